@@ -1,0 +1,15 @@
+using PaintersCat.Platform;
+using PaintersCat.Platform.Autoplay;
+
+namespace PaintersCat;
+
+/// <summary>Where the game meets a fresh engine: what it needs before the first scene, and its script actions.</summary>
+public static class GameSetup
+{
+    public static void Prepare(Engine engine, CommandLine options)
+    {
+    }
+
+    /// <summary>The game's own script actions and expectations, or null while the game adds none.</summary>
+    public static IAutoplayGame? AutoplayGame() => null;
+}

@@ -1,0 +1,77 @@
+using PaintersCat.Platform;
+using PaintersCat.Platform.Headless;
+using PaintersCat.Platform.Scenes;
+
+namespace PaintersCat;
+
+public static class Program
+{
+    /// <summary>The scene the game starts in when no --scene is given.</summary>
+    public const string BootScene = "Boot";
+
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            if (e.Message != "") Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return e.Message == "" ? 0 : 2;
+        }
+        return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
+    }
+
+    private static int RunHeadless(CommandLine options)
+    {
+        string? script = null;
+        if (options.Autoplay != null)
+        {
+            try
+            {
+                script = File.ReadAllText(options.Autoplay);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cannot read the autoplay script {options.Autoplay}: {e.Message}");
+                return 2;
+            }
+        }
+        HeadlessHost host;
+        try
+        {
+            host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), options.DataDir ?? DataFolder.DefaultPath());
+            GameSetup.Prepare(host.Engine, options);
+            host.Engine.LoadSceneNow(options.Scene ?? BootScene);
+        }
+        catch (Exception e) when (e is SceneLoadException or ResourceException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        try
+        {
+            if (script != null)
+            {
+                var failure = host.Play(script, GameSetup.AutoplayGame());
+                if (failure != null)
+                {
+                    Console.Error.WriteLine(failure);
+                    return 1;
+                }
+                Console.WriteLine("autoplay passed");
+                return 0;
+            }
+            for (var i = 0; i < (options.Frames ?? 1) && !host.Engine.QuitRequested; i++) host.Step();
+            return 0;
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
+}

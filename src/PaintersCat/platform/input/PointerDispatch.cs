@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace PaintersCat.Platform;
+
+/// <summary>
+/// Turns the pointer into notifications on the topmost collider under it: enter and leave, press, drag
+/// while held, up after a press, and a click when released over the object that was pressed.
+/// </summary>
+internal sealed class PointerDispatch(Engine engine)
+{
+    private GameObject? hovered;
+    private GameObject? pressed;
+
+    public GameObject? Hovered => hovered;
+
+    public void Dispatch()
+    {
+        var input = engine.Input;
+        if (engine.PointerModal != null)
+        {
+            Leave();
+            pressed = null;
+            return;
+        }
+        var cam = engine.MainCamera;
+        GameObject? top = null;
+        if (cam != null)
+        {
+            var p = cam.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0));
+            var hits = engine.RaycastAll(new Vector2(p.X, p.Y));
+            if (hits.Count > 0) top = hits[0].GameObject;
+        }
+
+        if (hovered != null && !Alive(hovered)) hovered = null;
+        if (top != hovered)
+        {
+            Leave();
+            hovered = top;
+            if (top != null) Notify(top, static b => b.OnPointerEnter());
+        }
+
+        if (pressed != null && !Alive(pressed)) pressed = null;
+        if (input.PrimaryDown)
+        {
+            pressed = top;
+            if (top != null) Notify(top, static b => b.OnPointerPress());
+        }
+        else if (input.PrimaryHeld && pressed != null)
+        {
+            Notify(pressed, static b => b.OnPointerDrag());
+        }
+        if (input.PrimaryUp && pressed != null)
+        {
+            var was = pressed;
+            pressed = null;
+            Notify(was, static b => b.OnPointerUp());
+            if (top == was && Alive(was)) Notify(was, static b => b.OnPointerClick());
+        }
+    }
+
+    private void Leave()
+    {
+        if (hovered != null && Alive(hovered)) Notify(hovered, static b => b.OnPointerLeave());
+        hovered = null;
+    }
+
+    private static bool Alive(GameObject o) => !o.IsDestroyed && o.ActiveInHierarchy;
+
+    private static void Notify(GameObject o, Action<Behaviour> call)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.Hooks.Pointer && b.Started && b.IsActiveAndEnabled) call(b);
+            if (o.IsDestroyed) return;
+        }
+    }
+
+    /// <summary>Drops objects that were destroyed.</summary>
+    public void Forget()
+    {
+        if (hovered?.IsDestroyed == true) hovered = null;
+        if (pressed?.IsDestroyed == true) pressed = null;
+    }
+}

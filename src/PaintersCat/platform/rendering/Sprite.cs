@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace PaintersCat.Platform;
+
+/// <summary>
+/// A picture by resource name with its size at the design scale (54 px a world unit) and its pivot
+/// (0..1 from the bottom-left). The drawing backend keeps the pixels; the game only needs the size.
+/// </summary>
+public sealed class Sprite
+{
+    public const float PixelsPerUnit = 54f;
+
+    public Sprite(string name, float pixelWidth, float pixelHeight, Vector2 pivot)
+    {
+        Name = name;
+        PixelWidth = pixelWidth;
+        PixelHeight = pixelHeight;
+        Pivot = pivot;
+    }
+
+    public string Name { get; }
+    public float PixelWidth { get; }
+    public float PixelHeight { get; }
+    public Vector2 Pivot { get; }
+
+    /// <summary>The source text, when the sprite was read from a vector file; the desktop backend rasterises it.</summary>
+    public string? SourcePath { get; init; }
+
+    public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
+
+    public override string ToString() => Name;
+}

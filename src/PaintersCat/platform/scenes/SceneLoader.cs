@@ -1,0 +1,319 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using PaintersCat.Platform.Animation;
+
+namespace PaintersCat.Platform.Scenes;
+
+/// <summary>
+/// Builds scenes and templates from their JSON files. Strict: an unknown key, component type or field, a value
+/// of the wrong kind or a reference that leads nowhere stops the build with the file and object path, and
+/// nothing of a failed build reaches the scene.
+/// </summary>
+public sealed partial class SceneLoader
+{
+    private static readonly HashSet<string> NodeKeys = ["name", "template", "tag", "active", "position", "scale", "rotation", "components", "children", "set"];
+    private static readonly HashSet<string> OverrideKeys = ["name", "tag", "active", "position", "scale", "rotation"];
+
+    private readonly Engine engine;
+    private readonly Dictionary<string, JsonDocument> documents = new();
+    private readonly Dictionary<string, AnimatorController> controllers = new();
+    private readonly Dictionary<string, GameObject> prototypes = new();
+
+    internal SceneLoader(Engine engine) => this.engine = engine;
+
+    public static string SceneFile(string name) => $"scenes/{name}.scene.json";
+    public static string TemplateFile(string name) => $"templates/{name}.json";
+
+    public bool Exists(string name) =>
+        ResourceStore.IsSafeName(name) && !name.Contains('/') && engine.Resources.Exists(SceneFile(name));
+
+    public IEnumerable<string> SceneNames => NamesIn("scenes", ".scene.json");
+    public IEnumerable<string> TemplateNames => NamesIn("templates", ".json");
+
+    private IEnumerable<string> NamesIn(string folder, string ending)
+    {
+        var dir = Path.Combine(engine.Resources.Root, folder);
+        if (!Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir, "*" + ending).Select(f => Path.GetFileName(f)[..^ending.Length]).Order(StringComparer.Ordinal);
+    }
+
+    /// <summary>Builds a scene's objects outside the world; the engine puts them in once all succeeded.</summary>
+    internal List<GameObject> Build(string sceneName)
+    {
+        var file = SceneFile(sceneName);
+        var root = Document(file).RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw Error(file, "", "a scene file must be a JSON object with \"objects\"");
+        foreach (var p in root.EnumerateObject())
+            if (p.Name != "objects") throw Error(file, "", $"unknown key \"{p.Name}\" (a scene file holds only \"objects\")");
+        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw Error(file, "", "\"objects\" must be an array of objects");
+        var built = new List<GameObject>();
+        var ctx = new BuildContext(file, p => ResolveScenePath(p, built));
+        foreach (var node in objects.EnumerateArray()) built.Add(BuildNode(ctx, node, null, "", templateScope: false));
+        ctx.ResolveReferences();
+        return built;
+    }
+
+    /// <summary>A copy built from the same data as <paramref name="original"/>.</summary>
+    internal GameObject BuildCopy(GameObject original)
+    {
+        var src = original.Source ?? throw new InvalidOperationException($"'{original.Path}' was made by code and has no data to copy from");
+        GameObject? copy = null;
+        var scope = src.ScopePath;
+        var ctx = new BuildContext(src.File, p =>
+        {
+            if (copy == null) return null;
+            if (p == scope) return copy;
+            if (scope == "" && src.TemplateScope) return copy.Transform.Find(p)?.GameObject;
+            if (p.StartsWith(scope + "/", StringComparison.Ordinal)) return copy.Transform.Find(p[(scope.Length + 1)..])?.GameObject;
+            return src.TemplateScope ? null : ResolveScenePath(p, []);
+        });
+        var parentPath = scope.Contains('/') ? scope[..scope.LastIndexOf('/')] : "";
+        copy = BuildNode(ctx, src.Node, null, parentPath, src.TemplateScope, isTemplateRoot: scope == "" && src.TemplateScope);
+        ctx.ResolveReferences();
+        return copy;
+    }
+
+    /// <summary>The prototype of a template: built once, kept out of the scene, copied by <see cref="Engine.Instantiate"/>.</summary>
+    public GameObject Template(string name)
+    {
+        if (prototypes.TryGetValue(name, out var proto)) return proto;
+        proto = BuildTemplate(name, out _);
+        prototypes[name] = proto;
+        return proto;
+    }
+
+    private GameObject BuildTemplate(string name, out string file)
+    {
+        if (!ResourceStore.IsSafeName(name) || name.Contains('/')) throw new SceneLoadException($"bad template name \"{name}\"");
+        file = TemplateFile(name);
+        if (!engine.Resources.Exists(file)) throw new SceneLoadException($"there is no template named \"{name}\" ({file})");
+        GameObject? root = null;
+        var ctx = new BuildContext(file, p => p == "" ? root : root?.Transform.Find(p)?.GameObject);
+        root = BuildNode(ctx, Document(file).RootElement, null, "", templateScope: true, isTemplateRoot: true);
+        ctx.ResolveReferences();
+        return root;
+    }
+
+    private GameObject? ResolveScenePath(string path, List<GameObject> newRoots)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        var rest = slash < 0 ? null : path[(slash + 1)..];
+        GameObject? root = newRoots.FirstOrDefault(r => r.Name == first) ?? engine.Roots.FirstOrDefault(r => r.Name == first && !r.IsDestroyed);
+        if (root == null) return null;
+        return rest == null ? root : root.Transform.Find(rest)?.GameObject;
+    }
+
+    private JsonDocument Document(string file)
+    {
+        if (documents.TryGetValue(file, out var doc)) return doc;
+        string text;
+        try
+        {
+            text = engine.Resources.ReadText(file);
+        }
+        catch (ResourceException e)
+        {
+            throw new SceneLoadException($"{file}: {e.Message}");
+        }
+        try
+        {
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            throw new SceneLoadException($"{file}: not valid JSON: {e.Message}");
+        }
+        documents[file] = doc;
+        return doc;
+    }
+
+    private static SceneLoadException Error(string file, string objectPath, string message) =>
+        new($"{file}: {(objectPath == "" ? "" : $"object \"{objectPath}\": ")}{message}");
+
+    private GameObject BuildNode(BuildContext ctx, JsonElement node, GameObject? parent, string parentPath, bool templateScope, bool isTemplateRoot = false)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw Error(ctx.File, parentPath, "an object entry must be a JSON object");
+        foreach (var p in node.EnumerateObject())
+            if (!NodeKeys.Contains(p.Name)) throw Error(ctx.File, parentPath, $"unknown key \"{p.Name}\"");
+
+        GameObject obj;
+        string name;
+        if (node.TryGetProperty("template", out var templateName))
+        {
+            if (templateName.ValueKind != JsonValueKind.String) throw Error(ctx.File, parentPath, "\"template\" must be a template name");
+            try
+            {
+                obj = BuildTemplate(templateName.GetString()!, out _);
+            }
+            catch (SceneLoadException e)
+            {
+                throw Error(ctx.File, parentPath, $"template \"{templateName.GetString()}\": {e.Message}");
+            }
+            name = node.TryGetProperty("name", out var n) ? Text(ctx, n, parentPath, "name") : obj.Name;
+            obj.Name = name;
+        }
+        else
+        {
+            if (!node.TryGetProperty("name", out var n)) throw Error(ctx.File, parentPath, "every object needs a \"name\"");
+            name = Text(ctx, n, parentPath, "name");
+            obj = engine.CreateDetached(name);
+        }
+        var path = isTemplateRoot ? "" : parentPath == "" ? name : parentPath + "/" + name;
+        var shown = path == "" ? name : path;
+        if (parent != null) parent.Transform.AttachChildUnchecked(obj.Transform);
+
+        ApplyObjectKeys(ctx, node, obj, shown);
+        if (node.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw Error(ctx.File, shown, "\"components\" must be an array");
+            foreach (var c in comps.EnumerateArray()) AddComponent(ctx, c, obj, shown);
+        }
+        if (node.TryGetProperty("children", out var children))
+        {
+            if (children.ValueKind != JsonValueKind.Array) throw Error(ctx.File, shown, "\"children\" must be an array");
+            foreach (var child in children.EnumerateArray()) BuildNode(ctx, child, obj, path, templateScope);
+        }
+        if (node.TryGetProperty("set", out var set)) ApplyOverrides(ctx, set, obj, shown);
+        obj.Source = new ObjectSource(ctx.File, node, templateScope, path);
+        return obj;
+    }
+
+    private void ApplyObjectKeys(BuildContext ctx, JsonElement node, GameObject obj, string shown)
+    {
+        if (node.TryGetProperty("tag", out var tag)) obj.Tag = Text(ctx, tag, shown, "tag");
+        if (node.TryGetProperty("active", out var active))
+        {
+            if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Error(ctx.File, shown, "\"active\" must be true or false");
+            obj.SetActiveSilently(active.GetBoolean());
+        }
+        var t = obj.Transform;
+        if (node.TryGetProperty("position", out var pos)) t.LocalPosition = Vec3(ctx, pos, shown, "position", 0f);
+        if (node.TryGetProperty("scale", out var scale)) t.LocalScale = Vec3(ctx, scale, shown, "scale", 1f);
+        if (node.TryGetProperty("rotation", out var rot))
+            t.LocalEulerAngles = rot.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, rot.GetSingle()) : Vec3(ctx, rot, shown, "rotation", 0f);
+    }
+
+    private void ApplyOverrides(BuildContext ctx, JsonElement set, GameObject root, string shown)
+    {
+        if (set.ValueKind != JsonValueKind.Object) throw Error(ctx.File, shown, "\"set\" must map child paths to changes");
+        foreach (var entry in set.EnumerateObject())
+        {
+            var target = entry.Name == "" ? root : root.Transform.Find(entry.Name)?.GameObject;
+            var where = shown + (entry.Name == "" ? "" : "/" + entry.Name);
+            if (target == null) throw Error(ctx.File, shown, $"\"set\" names \"{entry.Name}\", which the template does not have");
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw Error(ctx.File, where, "a change must be a JSON object");
+            foreach (var p in entry.Value.EnumerateObject())
+            {
+                if (OverrideKeys.Contains(p.Name)) continue;
+                var type = ComponentTypes.Find(p.Name) ?? throw Error(ctx.File, where, $"unknown key or component type \"{p.Name}\"");
+                var comp = target.GetComponent(type) ?? throw Error(ctx.File, where, $"has no {p.Name} to change");
+                if (p.Value.ValueKind != JsonValueKind.Object) throw Error(ctx.File, where, $"changes of {p.Name} must be a JSON object");
+                foreach (var field in p.Value.EnumerateObject()) SetField(ctx, comp, field.Name, field.Value, where);
+            }
+            if (entry.Value.TryGetProperty("name", out var n)) target.Name = Text(ctx, n, where, "name");
+            ApplyObjectKeys(ctx, entry.Value, target, where);
+        }
+    }
+
+    private void AddComponent(BuildContext ctx, JsonElement node, GameObject obj, string shown)
+    {
+        if (node.ValueKind != JsonValueKind.Object || !node.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw Error(ctx.File, shown, "a component must be an object with a \"type\"");
+        var type = ComponentTypes.Find(typeName.GetString()!) ?? throw Error(ctx.File, shown, $"unknown component type \"{typeName.GetString()}\"");
+        Component comp;
+        try
+        {
+            comp = (Component)Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException e)
+        {
+            throw Error(ctx.File, shown, $"{type.Name} could not be made: {e.InnerException?.Message}");
+        }
+        obj.AddComponent(comp);
+        foreach (var p in node.EnumerateObject())
+            if (p.Name != "type") SetField(ctx, comp, p.Name, p.Value, shown);
+    }
+
+    private void SetField(BuildContext ctx, Component comp, string key, JsonElement value, string shown)
+    {
+        var type = comp.GetType();
+        var member = ComponentTypes.Member(type, key) ?? throw Error(ctx.File, shown, $"{type.Name} has no field \"{key}\"");
+        var memberType = ComponentTypes.TypeOf(member);
+        var where = $"{type.Name}.{key}";
+        if (ValueReader.IsReference(memberType))
+        {
+            ctx.Defer(() =>
+            {
+                var v = ValueReader.ReadReference(memberType, value, p => ctx.Resolve(p), this, msg => Error(ctx.File, shown, $"{where}: {msg}"));
+                ComponentTypes.Set(member, comp, v);
+            });
+            return;
+        }
+        object? converted;
+        try
+        {
+            converted = ValueReader.Read(memberType, value, this);
+        }
+        catch (FormatException e)
+        {
+            throw Error(ctx.File, shown, $"{where}: {e.Message}");
+        }
+        catch (ResourceException e)
+        {
+            throw Error(ctx.File, shown, $"{where}: {e.Message}");
+        }
+        try
+        {
+            ComponentTypes.Set(member, comp, converted);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ArgumentException a)
+        {
+            throw Error(ctx.File, shown, $"{where}: {a.Message}");
+        }
+    }
+
+    internal Engine Engine => engine;
+
+    /// <summary>An animation controller from "anim/" + name + ".json", read once.</summary>
+    public AnimatorController Controller(string name)
+    {
+        if (controllers.TryGetValue(name, out var c)) return c;
+        var file = $"anim/{name}.json";
+        c = AnimatorControllerReader.Read(name, file, engine.Resources);
+        controllers[name] = c;
+        return c;
+    }
+
+    private string Text(BuildContext ctx, JsonElement e, string shown, string key) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(ctx.File, shown, $"\"{key}\" must be text");
+
+    private static Vector3 Vec3(BuildContext ctx, JsonElement e, string shown, string key, float defaultZ)
+    {
+        try
+        {
+            return ValueReader.ReadVector3(e, defaultZ);
+        }
+        catch (FormatException ex)
+        {
+            throw Error(ctx.File, shown, $"\"{key}\": {ex.Message}");
+        }
+    }
+
+    /// <summary>One build: its file and the reference assignments that wait until every object exists.</summary>
+    private sealed class BuildContext(string file, Func<string, GameObject?> resolve)
+    {
+        private readonly List<Action> deferred = new();
+        public string File { get; } = file;
+        public GameObject? Resolve(string path) => resolve(path);
+        public void Defer(Action a) => deferred.Add(a);
+
+        public void ResolveReferences()
+        {
+            foreach (var a in deferred) a();
+            deferred.Clear();
+        }
+    }
+}
