@@ -49,6 +49,8 @@ public sealed class AutoplayDriver
     {
         Failure = Validate();
         if (Failure != null) yield break;
+        // The scene's behaviours start in the first frame; a script begins once they have.
+        yield return true;
         foreach (var line in lines)
         {
             CurrentLine = line;

@@ -36,6 +36,7 @@ public sealed partial class Engine
     public void LoadSceneNow(string name)
     {
         pendingScene = null;
+        if (!Scenes.Exists(name)) throw new SceneLoadException($"there is no scene named \"{name}\" (looked for content/scenes/{name}.scene.json)");
         Resources.ForgetSprites();
         var built = Scenes.Build(name);
         ClearScene();

@@ -3,9 +3,10 @@ namespace PaintersCat.Platform;
 /// <summary>Activation, start-up and destruction of behaviours.</summary>
 public sealed partial class Engine
 {
-    internal void PropagateActivity(GameObject o, bool nowActive)
+    /// <summary>Tells a subtree that it became active or inactive; below the root, inactive branches did not change.</summary>
+    internal void PropagateActivity(GameObject o, bool nowActive, bool isRoot = true)
     {
-        if (!o.ActiveSelf) return;
+        if (!isRoot && !o.ActiveSelf) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -24,7 +25,7 @@ public sealed partial class Engine
             if (o.IsDestroyed) return;
         }
         if (nowActive) o.Awakened = true;
-        for (var i = 0; i < o.Transform.ChildCount; i++) PropagateActivity(o.Transform.GetChild(i).GameObject, nowActive);
+        for (var i = 0; i < o.Transform.ChildCount; i++) PropagateActivity(o.Transform.GetChild(i).GameObject, nowActive, isRoot: false);
     }
 
     private void WakeBehaviour(Behaviour b)

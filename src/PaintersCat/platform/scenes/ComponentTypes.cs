@@ -5,23 +5,43 @@ namespace PaintersCat.Platform.Scenes;
 /// <summary>Every component type the scene files may name, by class name.</summary>
 public static class ComponentTypes
 {
-    private static readonly Lazy<Dictionary<string, Type>> All = new(Scan);
+    private static readonly object Gate = new();
+    private static readonly HashSet<Assembly> Scanned = new();
+    private static Dictionary<string, Type> all = new(StringComparer.Ordinal);
 
-    public static Type? Find(string name) => All.Value.TryGetValue(name, out var t) ? t : null;
-
-    public static IEnumerable<string> Names => All.Value.Keys;
-
-    private static Dictionary<string, Type> Scan()
+    public static Type? Find(string name)
     {
-        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var t in typeof(Component).Assembly.GetTypes())
+        EnsureScanned(typeof(Component).Assembly);
+        return all.TryGetValue(name, out var t) ? t : null;
+    }
+
+    public static IEnumerable<string> Names
+    {
+        get
         {
-            if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
-            if (map.TryGetValue(t.Name, out var other))
-                throw new InvalidOperationException($"two component types are both named {t.Name}: {other.FullName} and {t.FullName}");
-            map[t.Name] = t;
+            EnsureScanned(typeof(Component).Assembly);
+            return all.Keys;
         }
-        return map;
+    }
+
+    /// <summary>Makes the component types of another assembly (tests, tools) nameable in scene files too.</summary>
+    public static void AddAssembly(Assembly assembly) => EnsureScanned(assembly);
+
+    private static void EnsureScanned(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            if (!Scanned.Add(assembly)) return;
+            var map = new Dictionary<string, Type>(all, StringComparer.Ordinal);
+            foreach (var t in assembly.GetTypes())
+            {
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
+                if (map.TryGetValue(t.Name, out var other))
+                    throw new InvalidOperationException($"two component types are both named {t.Name}: {other.FullName} and {t.FullName}");
+                map[t.Name] = t;
+            }
+            all = map;
+        }
     }
 
     /// <summary>The settable members of a component type: public fields and properties with a public setter.</summary>

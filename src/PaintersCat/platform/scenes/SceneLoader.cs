@@ -38,6 +38,9 @@ public sealed partial class SceneLoader
         return Directory.GetFiles(dir, "*" + ending).Select(f => Path.GetFileName(f)[..^ending.Length]).Order(StringComparer.Ordinal);
     }
 
+    /// <summary>Builds a scene without putting it into the world: a check that the file is sound.</summary>
+    public void Check(string sceneName) => Build(sceneName);
+
     /// <summary>Builds a scene's objects outside the world; the engine puts them in once all succeeded.</summary>
     internal List<GameObject> Build(string sceneName)
     {
@@ -136,8 +139,10 @@ public sealed partial class SceneLoader
     private GameObject BuildNode(BuildContext ctx, JsonElement node, GameObject? parent, string parentPath, bool templateScope, bool isTemplateRoot = false)
     {
         if (node.ValueKind != JsonValueKind.Object) throw Error(ctx.File, parentPath, "an object entry must be a JSON object");
+        var named = node.TryGetProperty("name", out var nameNode) && nameNode.ValueKind == JsonValueKind.String
+            ? (parentPath == "" ? nameNode.GetString()! : parentPath + "/" + nameNode.GetString()) : parentPath;
         foreach (var p in node.EnumerateObject())
-            if (!NodeKeys.Contains(p.Name)) throw Error(ctx.File, parentPath, $"unknown key \"{p.Name}\"");
+            if (!NodeKeys.Contains(p.Name)) throw Error(ctx.File, named, $"unknown key \"{p.Name}\"");
 
         GameObject obj;
         string name;
@@ -262,6 +267,10 @@ public sealed partial class SceneLoader
             throw Error(ctx.File, shown, $"{where}: {e.Message}");
         }
         catch (ResourceException e)
+        {
+            throw Error(ctx.File, shown, $"{where}: {e.Message}");
+        }
+        catch (SceneLoadException e)
         {
             throw Error(ctx.File, shown, $"{where}: {e.Message}");
         }

@@ -1,0 +1,91 @@
+using PaintersCat.Platform;
+
+namespace PaintersCat.Tests.Platform;
+
+public class AnimatorTests
+{
+    private const string Controller = """
+        {
+          "parameters": { "position": 0 },
+          "default": "stand",
+          "states": [
+            { "name": "stand", "when": { "position": 0 }, "clip": "breathe" },
+            { "name": "walk", "when": { "position": 1 }, "clip": "step" },
+            { "name": "sitDown", "when": { "position": 2 }, "clip": "sit", "next": "sitting" },
+            { "name": "sitting", "clip": "still" }
+          ],
+          "clips": {
+            "breathe": { "length": 1.0, "loop": true, "tracks": [ { "path": "body", "property": "y", "keys": [[0, 0], [0.5, 1], [1, 0]] } ] },
+            "step": { "length": 0.5, "loop": true, "events": [ { "time": 0.25, "method": "Ping" } ] },
+            "sit": { "length": 0.4, "events": [ { "time": 0.4, "method": "Tell", "argument": "seated" } ],
+                     "tracks": [ { "path": "body", "property": "active", "keys": [[0, true], [0.2, false]] } ] },
+            "still": { "length": 1.0 }
+          }
+        }
+        """;
+
+    private static (World, Animator, Probe, GameObject body) Make()
+    {
+        var content = new ScratchContent(("anim/pet.json", Controller));
+        var w = new World(content.Root, frameSeconds: 0.05f);
+        var pet = w.Make("pet");
+        var body = w.Make("body", parent: pet);
+        var probe = pet.AddComponent<Probe>();
+        var animator = pet.AddComponent<Animator>();
+        animator.Controller = w.Engine.Scenes.Controller("pet");
+        w.Step();
+        probe.log.Clear();
+        return (w, animator, probe, body);
+    }
+
+    [Fact]
+    public void Keys_move_children_between_their_times()
+    {
+        var (w, _, _, body) = Make();
+        w.Step(4);
+        Assert.Equal(0.5f, body.Transform.LocalPosition.Y, 3);
+        w.Step(5);
+        Assert.Equal(1f, body.Transform.LocalPosition.Y, 3);
+        w.Step(5);
+        Assert.Equal(0.5f, body.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Events_call_methods_by_name_each_time_a_looping_clip_passes_them()
+    {
+        var (w, animator, probe, _) = Make();
+        animator.SetInteger("position", 1);
+        Assert.Equal("walk", animator.CurrentState);
+        w.Step(20);
+        Assert.Equal(2, probe.log.Count(l => l == "ping"));
+    }
+
+    [Fact]
+    public void A_held_clip_goes_on_to_its_next_state_and_stays_until_the_parameter_changes()
+    {
+        var (w, animator, probe, body) = Make();
+        animator.SetInteger("position", 2);
+        w.Step(5);
+        Assert.False(body.ActiveSelf);
+        Assert.Empty(probe.log);
+        w.Step(4);
+        Assert.Equal(["tell:seated"], probe.log);
+        Assert.Equal("sitting", animator.CurrentState);
+        w.Step(40);
+        Assert.Equal("sitting", animator.CurrentState);
+        animator.SetInteger("position", 0);
+        Assert.Equal("stand", animator.CurrentState);
+        Assert.Equal(0, animator.GetInteger("nothing"));
+    }
+
+    [Fact]
+    public void A_disabled_animator_holds_its_pose()
+    {
+        var (w, animator, _, body) = Make();
+        w.Step(2);
+        var y = body.Transform.LocalPosition.Y;
+        animator.Enabled = false;
+        w.Step(5);
+        Assert.Equal(y, body.Transform.LocalPosition.Y);
+    }
+}
