@@ -5,21 +5,7 @@ namespace PaintersCat.Tests.Platform;
 
 public class DemoSceneTests
 {
-    private const string Script = """
-        # the demo scene, played as a visitor would
-        expect scene Demo
-        expect inactive lanternLight
-        click lantern
-        expect active lanternLight
-        expect active bellRing
-        wait 2
-        expect inactive bellRing
-        click lantern
-        expect inactive lanternLight
-        wait 3.5
-        expect active blinkMark
-        expect active petal
-        """;
+    private static readonly string Script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scripts", "demo.play"));
 
     private static HeadlessHost Demo()
     {

@@ -140,7 +140,7 @@ public sealed partial class Engine
         if (hits.Count > 1)
         {
             EnsureSequence();
-            hits.Sort(TopmostFirst.Instance);
+            hits.Sort(TopmostFirst.Comparison);
         }
         return hits;
     }
@@ -158,7 +158,7 @@ public sealed partial class Engine
             var r = renderers[i];
             if (r.IsVisible) into.Add(r);
         }
-        into.Sort(BackToFront.Instance);
+        into.Sort(BackToFront.Comparison);
     }
 
     private int sequenceVersion = -1;
@@ -183,6 +183,9 @@ public sealed partial class Engine
     {
         public static readonly BackToFront Instance = new();
 
+        // Sorting with a cached delegate keeps the per-frame sort free of allocations.
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
+
         public int Compare(Renderer? a, Renderer? b)
         {
             var c = a!.SortingLayerIndex.CompareTo(b!.SortingLayerIndex);
@@ -197,12 +200,16 @@ public sealed partial class Engine
     private sealed class TopmostFirst : IComparer<Collider2D>
     {
         public static readonly TopmostFirst Instance = new();
+        public static readonly Comparison<Collider2D> Comparison = Instance.Compare;
 
         private static (int Layer, int Order) SortingOf(Collider2D c)
         {
             for (var t = c.Transform; t != null; t = t.Parent)
-                foreach (var comp in t.GameObject.Components)
-                    if (comp is Renderer r) return (r.SortingLayerIndex, r.SortingOrder);
+            {
+                var comps = t.GameObject.Components;
+                for (var i = 0; i < comps.Count; i++)
+                    if (comps[i] is Renderer r) return (r.SortingLayerIndex, r.SortingOrder);
+            }
             return (-1, int.MinValue);
         }
 

@@ -54,8 +54,9 @@ internal sealed class TriggerTracker
 
     private static bool HasBody(GameObject o)
     {
-        foreach (var c in o.Components)
-            if (c is PhysicsBody) return true;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is PhysicsBody) return true;
         return false;
     }
 

@@ -30,8 +30,11 @@ public abstract class Renderer : Component
         {
             var alpha = 1f;
             for (var t = Transform; t != null; t = t.Parent)
-                foreach (var c in t.GameObject.Components)
-                    if (c is CanvasGroup g) alpha *= g.Alpha;
+            {
+                var comps = t.GameObject.Components;
+                for (var i = 0; i < comps.Count; i++)
+                    if (comps[i] is CanvasGroup g) alpha *= g.Alpha;
+            }
             return alpha;
         }
     }
