@@ -30,7 +30,7 @@ public sealed partial class Engine
     private readonly List<Animator> animators = new();
     private readonly List<FollowCamera> followCameras = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<UIImage> fadingImages = new();
+    private readonly List<UIElement> fadingImages = new();
     private readonly List<(Behaviour Behaviour, long Seq)> startQueue = new();
     private readonly List<GameObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
@@ -162,7 +162,7 @@ public sealed partial class Engine
         }
     }
 
-    internal void TrackFade(UIImage image)
+    internal void TrackFade(UIElement image)
     {
         if (!fadingImages.Contains(image)) fadingImages.Add(image);
     }

@@ -60,11 +60,24 @@ internal sealed class PointerDispatch(Engine engine)
 
     private void Leave()
     {
-        if (hovered != null && Alive(hovered)) Notify(hovered, static b => b.OnPointerLeave());
+        if (hovered != null && Leavable(hovered)) Notify(hovered, static b => b.OnPointerLeave());
         hovered = null;
     }
 
     private static bool Alive(GameObject o) => !o.IsDestroyed && o.ActiveInHierarchy;
+
+    /// <summary>
+    /// Leave is told only to an object still there to be left: one that was hidden, destroyed or lost its
+    /// collider under the pointer hears nothing, and whoever removed it sets the cursor.
+    /// </summary>
+    private static bool Leavable(GameObject o)
+    {
+        if (!Alive(o)) return false;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.IsLive) return true;
+        return false;
+    }
 
     private static void Notify(GameObject o, Action<Behaviour> call)
     {

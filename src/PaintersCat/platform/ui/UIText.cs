@@ -16,5 +16,5 @@ public sealed class UIText : UIElement
     /// <summary>Shrinks the font, down to half, until the text fits its rectangle.</summary>
     public bool ShrinkToFit = true;
 
-    public float VisibleAlpha => MathF.Min(1f, Color.A) * GroupAlpha;
+    public float VisibleAlpha => MathF.Min(1f, Color.A * RenderAlpha) * GroupAlpha;
 }

@@ -1,0 +1,34 @@
+namespace PaintersCat.Platform.Audio;
+
+/// <summary>
+/// Turns a float mix into 16-bit samples through a soft limiter: untouched below the knee, bent smoothly
+/// above it so no sample ever reaches full scale.
+/// </summary>
+internal static class PcmEncoder
+{
+    public const float Knee = 0.8f;
+    public const float Ceiling = 0.98f;
+
+    public static Pcm Encode(ReadOnlySpan<float> mix, double scale, int sampleRate)
+    {
+        var samples = new short[mix.Length];
+        for (var i = 0; i < mix.Length; i++)
+        {
+            samples[i] = (short)Math.Round(Limit(mix[i] * scale) * short.MaxValue);
+        }
+
+        return new Pcm(samples, sampleRate);
+    }
+
+    public static double Limit(double x)
+    {
+        var magnitude = Math.Abs(x);
+        if (magnitude <= Knee)
+        {
+            return x;
+        }
+
+        var room = Ceiling - Knee;
+        return Math.CopySign(Knee + room * Math.Tanh((magnitude - Knee) / room), x);
+    }
+}
