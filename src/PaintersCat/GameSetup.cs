@@ -1,5 +1,6 @@
 using PaintersCat.Platform;
 using PaintersCat.Platform.Autoplay;
+using PaintersCat.State;
 
 namespace PaintersCat;
 
@@ -8,6 +9,7 @@ public static class GameSetup
 {
     public static void Prepare(Engine engine, CommandLine options)
     {
+        if (options.Lang != null) LanguageOption.Set(engine, options.Lang);
     }
 
     /// <summary>The game's own script actions and expectations, or null while the game adds none.</summary>

@@ -1,0 +1,111 @@
+using PaintersCat.Platform;
+
+namespace PaintersCat.State;
+
+/// <summary>
+/// The game's state across scene changes: the save record, the configuration, the current language and
+/// the current scene. Made once by the boot scene; it survives every later scene load.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public const string SaveFileName = "settings.json";
+
+    // One per engine, and each engine runs on its own thread.
+    [ThreadStatic] private static GameManager? current;
+
+    public static GameManager instance =>
+        current is { IsDestroyed: false } ? current : throw new InvalidOperationException("there is no GameManager yet: the boot scene makes it");
+
+    public static bool HasInstance => current is { IsDestroyed: false };
+
+    public string scenePrev = "";
+    public string sceneName = "MenuMain";
+    public string fileNameLangDefault = "lang_";
+    public string fileNameLang = "lang_";
+    public ConfigObject config = new();
+    public LangObject lang = new();
+    public SettingsObject settings = new();
+    public SceneBlock sceneText = new();
+    public sceneConfigArr sceneConfig = new();
+    public bool isReady;
+    public DialogItem[] dialogPhrase = [];
+    public SortedDictionary<string, string> dicInventoryCombineName = new(StringComparer.Ordinal);
+
+    private SaveFile? saveFile;
+
+    public override void OnCreated()
+    {
+        if (current is { IsDestroyed: false } other && other != this && other.Engine == Engine)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        current = this;
+        Engine.KeepAcrossScenes(GameObject);
+        LoadConfig();
+        InventoryCombineName();
+        SetSceneText(settings.scene);
+        sceneName = settings.scene;
+        // The saved scene may have no text block yet; its record is looked up by the same name.
+        SetConfig(sceneName);
+    }
+
+    public void LoadConfig()
+    {
+        config = PackagedData.ReadConfig(Engine.Resources);
+        ExpandIconPaths();
+        // Every language the menu offers is read now, so a broken one stops the start-up, not the menu.
+        foreach (var code in config.langs) PackagedData.ReadLang(Engine.Resources, fileNameLangDefault + code);
+        SettingsAndLanguageParse(SaveFileName);
+        isReady = true;
+    }
+
+    private void ExpandIconPaths()
+    {
+        foreach (var pers in config.icoPersonage) pers.path = config.icoPersonagePath + "/" + pers.path;
+        foreach (var item in config.icoInventory) item.fullpath = config.icoInventoryPath + "/" + item.path;
+    }
+
+    /// <summary>Reads the save record from <paramref name="filePathSettings"/> in the data folder, then its language.</summary>
+    public void SettingsAndLanguageParse(string filePathSettings)
+    {
+        saveFile = new SaveFile(Engine.Data, filePathSettings, Engine.Log);
+        settings = saveFile.Load();
+        KeepToPackagedNames(saveFile);
+        ApplyLanguageOption();
+        fileNameLang = fileNameLangDefault + settings.lang;
+        lang = PackagedData.ReadLang(Engine.Resources, fileNameLang);
+    }
+
+    private void KeepToPackagedNames(SaveFile file)
+    {
+        var problems = new List<string>();
+        if (!PackagedNames.IsLanguage(config, settings.lang))
+        {
+            problems.Add($"the language {PackagedNames.Shown(settings.lang)} is not one of the game's, playing in \"{PackagedNames.FallbackLanguage}\"");
+            settings.lang = PackagedNames.FallbackLanguage;
+        }
+        if (!PackagedNames.IsPlayableScene(config, settings.scene))
+        {
+            problems.Add($"the scene {PackagedNames.Shown(settings.scene)} is not a playable scene, play starts from \"{PackagedNames.FallbackScene}\"");
+            settings.scene = PackagedNames.FallbackScene;
+        }
+        if (problems.Count > 0) file.Replace(settings, $"{SaveFileName}: {string.Join("; ", problems)}");
+    }
+
+    private void ApplyLanguageOption()
+    {
+        var asked = LanguageOption.For(Engine);
+        if (asked == null) return;
+        if (PackagedNames.IsLanguage(config, asked)) settings.lang = asked;
+        else Engine.Log($"--lang {PackagedNames.Shown(asked)}: the game has no such language, playing in {PackagedNames.Shown(settings.lang)}");
+    }
+
+    /// <summary>Replaces the save file with <see cref="settings"/> now.</summary>
+    public void SettingsSave() => saveFile?.Save(settings);
+
+    public bool GetIsReady() => isReady;
+
+    /// <summary>The text of the packaged resource "json/" + <paramref name="filePath"/>.</summary>
+    public string FileGetResource(string filePath) => Engine.Resources.ReadText("json/" + filePath);
+}

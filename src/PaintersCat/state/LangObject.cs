@@ -1,0 +1,42 @@
+namespace PaintersCat.State;
+
+/// <summary>All player-visible text of one language.</summary>
+public sealed class LangObject
+{
+    public LocalizationMenu menu = new();
+    public NamesBlock[] names = [];
+    public IconsBlock[] icons = [];
+    public SceneBlock[] scene = [];
+}
+
+/// <summary>Labels of the menus and the HUD's buttons and boxes.</summary>
+public sealed class LocalizationMenu
+{
+    public string newGame = "";
+    public string play = "";
+    public string language = "";
+    public string settings = "";
+    public string exit = "";
+    public string resolution = "";
+    public string volume = "";
+    public string esc = "";
+    public string yes = "";
+    public string no = "";
+    public string repeatText = "";
+    public string continueText = "";
+    public string notCombine = "";
+}
+
+/// <summary>A speaker's name in this language.</summary>
+public sealed class NamesBlock
+{
+    public string name = "";
+    public string nameLocale = "";
+}
+
+/// <summary>The bag's description of the item with this icon.</summary>
+public sealed class IconsBlock
+{
+    public string name = "";
+    public string text = "";
+}
