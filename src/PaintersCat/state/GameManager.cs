@@ -16,8 +16,6 @@ public sealed partial class GameManager : Behaviour
     public static GameManager instance =>
         current is { IsDestroyed: false } ? current : throw new InvalidOperationException("there is no GameManager yet: the boot scene makes it");
 
-    public static bool HasInstance => current is { IsDestroyed: false };
-
     public string scenePrev = "";
     public string sceneName = "MenuMain";
     public string fileNameLangDefault = "lang_";

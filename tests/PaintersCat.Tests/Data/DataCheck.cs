@@ -13,8 +13,9 @@ namespace PaintersCat.Tests.Data;
 public sealed class DataCheck
 {
     /// <summary>
-    /// Icon and portrait art is still being drawn: while this is true, a folder of icons or portraits that
-    /// does not exist yet is not checked. Set it to false once the art is in, and every icon needs its file.
+    /// Icon and portrait art is still being drawn: while this is true, an icon or portrait may still lack its
+    /// file, but every file drawn must belong to one. Set it to false once the art is in, and every icon and
+    /// portrait needs its file.
     /// </summary>
     public static readonly bool ArtStillBeingDrawn = true;
 
@@ -172,6 +173,8 @@ public sealed class DataCheck
             if (!i.path.StartsWith("ico", StringComparison.Ordinal)) Problem(file, $"icoInventory[\"{i.name}\"].path", $"the icon name \"{i.path}\" does not begin with \"ico\"");
             CheckArt(file, $"icoInventory[\"{i.name}\"].path", config.icoInventoryPath, i.path);
         }
+        CheckArtBelongs(config.icoPersonagePath, config.icoPersonage.Select(p => p.path), "config.json icoPersonage");
+        CheckArtBelongs(config.icoInventoryPath, config.icoInventory.Select(i => i.path), "config.json icoInventory");
         var icons = IconNames(config);
         foreach (var fixedIcon in FixedIcons)
             if (!icons.Contains(fixedIcon)) Problem(file, "icoInventory", $"no item has the icon \"{fixedIcon}\", which the bag shows");
@@ -184,8 +187,19 @@ public sealed class DataCheck
             Problem(file, where, $"\"{name}\" is not a file name inside the art");
             return;
         }
-        if (artStillBeingDrawn && !Directory.Exists(Path.Combine(root, "art", folder))) return;
-        if (!File.Exists(Path.Combine(root, "art", folder, name + ".svg"))) Problem(file, where, $"no art file art/{folder}/{name}.svg");
+        if (artStillBeingDrawn || File.Exists(Path.Combine(root, "art", folder, name + ".svg"))) return;
+        Problem(file, where, $"no art file art/{folder}/{name}.svg");
+    }
+
+    /// <summary>A drawn file that no entry names is art the game never shows, most likely under a misspelt name.</summary>
+    private void CheckArtBelongs(string folder, IEnumerable<string> names, string table)
+    {
+        if (!ResourceStore.IsSafeName(folder)) return;
+        var dir = Path.Combine(root, "art", folder);
+        if (!Directory.Exists(dir)) return;
+        var known = names.ToHashSet(StringComparer.Ordinal);
+        foreach (var svg in Directory.GetFiles(dir, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
+            if (!known.Contains(svg!)) Problem($"art/{folder}/{svg}.svg", table, "no entry has this name, so the game never shows it");
     }
 
     private void CheckCombinations(string file, ConfigObject config)

@@ -53,8 +53,8 @@ public class DataCheckTests
             "config.json: sceneConfig: the scene \"Garret\" is built but has no record" },
         { "a scene twice in the order", c => c.Edit("json/config.json", n => Array(n, "scenes").Add("Frog")),
             "config.json: scenes: \"Frog\" is given 2 times" },
-        { "a portrait without art", c => c.Write("art/portraits/cat.svg", "<svg/>"),
-            "config.json: icoPersonage[\"painter\"].path: no art file art/portraits/painter.svg" },
+        { "art under a misspelt name", c => c.Write("art/items/icoMony.svg", "<svg/>"),
+            "art/items/icoMony.svg: config.json icoInventory: no entry has this name" },
     };
 
     [Theory]
@@ -73,6 +73,12 @@ public class DataCheckTests
     public void OnceTheArtIsInEveryIconNeedsItsFile()
     {
         using var content = new ContentCopy();
-        Assert.Contains("config.json: icoInventory[\"money\"].path: no art file art/items/icoMoney.svg", DataCheck.Run(content.Root, artStillBeingDrawn: false));
+        content.Write("art/items/icoMoney.svg", "<svg/>");
+
+        var problems = DataCheck.Run(content.Root, artStillBeingDrawn: false);
+
+        Assert.Contains("config.json: icoPersonage[\"cat\"].path: no art file art/portraits/cat.svg", problems);
+        Assert.Contains("config.json: icoInventory[\"drum\"].path: no art file art/items/icoDrumBroken.svg", problems);
+        Assert.DoesNotContain(problems, p => p.Contains("icoMoney.svg"));
     }
 }
