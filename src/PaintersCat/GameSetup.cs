@@ -12,6 +12,6 @@ public static class GameSetup
         if (options.Lang != null) LanguageOption.Set(engine, options.Lang);
     }
 
-    /// <summary>The game's own script actions and expectations, or null while the game adds none.</summary>
-    public static IAutoplayGame? AutoplayGame() => null;
+    /// <summary>The game's own script actions and expectations.</summary>
+    public static IAutoplayGame? AutoplayGame() => new GameAutoplay();
 }

@@ -232,7 +232,7 @@ public sealed class DataCheck
         foreach (var s in config.sceneConfig)
         {
             var where = $"sceneConfig[\"{s.name}\"]";
-            if (!config.scenes.Contains(s.name)) Problem(file, where, "not in the scene order");
+            if (!InStoryOrDevelopment(config, s.name)) Problem(file, where, "not in the scene order");
             if (!Personages.Contains(s.personage)) Problem(file, where + ".personage", $"\"{s.personage}\" is none of {string.Join(", ", Personages)}");
             // Monologs and item titles are spoken by the personage; the butterfly speaks with the cat's portrait.
             var speaker = s.personage == "butterfly" ? "cat" : s.personage;
@@ -265,7 +265,7 @@ public sealed class DataCheck
         foreach (var block in lang.scene)
         {
             var where = $"scene[\"{block.name}\"]";
-            if (!config.scenes.Contains(block.name)) Problem(file, where, "not in the scene order");
+            if (!InStoryOrDevelopment(config, block.name)) Problem(file, where, "not in the scene order");
             Unique(file, where + ".dialogs", block.dialogs.Select(d => d.trigger));
             Unique(file, where + ".monologs", block.monologs.Select(m => m.name));
             foreach (var d in block.dialogs)
@@ -319,4 +319,10 @@ public sealed class DataCheck
     private static HashSet<string> IconNames(ConfigObject config) => config.icoInventory.Select(i => i.path).ToHashSet(StringComparer.Ordinal);
 
     private static HashSet<string> SpeakerNames(ConfigObject config) => config.icoPersonage.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Scenes that exist for tests and demos only: they have data but no place in the story.</summary>
+    public static readonly string[] DevelopmentScenes = ["HudTest"];
+
+    private static bool InStoryOrDevelopment(ConfigObject config, string scene) =>
+        config.scenes.Contains(scene) || DevelopmentScenes.Contains(scene);
 }
