@@ -12,6 +12,22 @@ public static class GameSetup
         if (options.Lang != null) LanguageOption.Set(engine, options.Lang);
     }
 
+    /// <summary>
+    /// Loads the first scene of a run. The boot scene makes the game state itself; any other scene asked for on
+    /// the command line gets the game state first, so a playable scene starts as it would from the menu.
+    /// </summary>
+    public static void StartScene(Engine engine, string scene)
+    {
+        if (scene == Program.BootScene || !engine.Scenes.Exists(scene))
+        {
+            engine.LoadSceneNow(scene);
+            return;
+        }
+        var manager = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        if (manager.config.sceneConfig.Any(s => s.name == scene)) manager.LoadScene(scene);
+        engine.LoadSceneNow(scene);
+    }
+
     /// <summary>The game's own script actions and expectations.</summary>
     public static IAutoplayGame? AutoplayGame() => new GameAutoplay();
 }

@@ -45,7 +45,7 @@ public static class Program
         {
             host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), options.DataDir ?? DataFolder.DefaultPath());
             GameSetup.Prepare(host.Engine, options);
-            host.Engine.LoadSceneNow(options.Scene ?? BootScene);
+            GameSetup.StartScene(host.Engine, options.Scene ?? BootScene);
         }
         catch (Exception e) when (e is SceneLoadException or ResourceException)
         {
