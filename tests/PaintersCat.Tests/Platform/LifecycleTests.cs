@@ -78,6 +78,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_turned_child_of_a_mirrored_parent_turns_the_other_way_and_sits_mirrored()
+    {
+        var w = new World();
+        var body = w.Make("body", 2, 0);
+        var head = w.Make("head", 1, 0, parent: body);
+        head.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 30);
+        Assert.Equal(30f, head.Transform.WorldRotationZ);
+        Assert.Equal(3f, head.Transform.Position.X, 4);
+        body.Transform.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        Assert.Equal(-30f, head.Transform.WorldRotationZ);
+        Assert.Equal(1f, head.Transform.Position.X, 4);
+        head.Transform.EulerAngles = new System.Numerics.Vector3(0, 0, -10);
+        Assert.Equal(10f, head.Transform.LocalEulerAngles.Z, 4);
+    }
+
+    [Fact]
     public void Destroying_takes_effect_at_the_end_of_the_frame()
     {
         var w = new World();

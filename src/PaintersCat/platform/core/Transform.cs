@@ -52,8 +52,21 @@ public sealed class Transform : IEnumerable<Transform>
 
     internal void DetachChildUnchecked(Transform child) => children.Remove(child);
 
-    /// <summary>World-space angle about the depth axis, in degrees.</summary>
-    public float WorldRotationZ => (Parent?.WorldRotationZ ?? 0f) + LocalEulerAngles.Z;
+    /// <summary>
+    /// World-space angle about the depth axis, in degrees. Under a mirrored parent (one scale axis negative)
+    /// a child's own turn is mirrored too, as the picture of a turned-round figure must be.
+    /// </summary>
+    public float WorldRotationZ => Parent == null ? LocalEulerAngles.Z : Parent.WorldRotationZ + Parent.Handedness * LocalEulerAngles.Z;
+
+    /// <summary>-1 when the world scale mirrors (exactly one of x and y negative), else 1.</summary>
+    private float Handedness
+    {
+        get
+        {
+            var s = LossyScale;
+            return s.X * s.Y < 0 ? -1f : 1f;
+        }
+    }
 
     public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
 
@@ -66,7 +79,7 @@ public sealed class Transform : IEnumerable<Transform>
     public Vector3 EulerAngles
     {
         get => new(LocalEulerAngles.X, LocalEulerAngles.Y, WorldRotationZ);
-        set => LocalEulerAngles = new(value.X, value.Y, value.Z - (Parent?.WorldRotationZ ?? 0f));
+        set => LocalEulerAngles = new(value.X, value.Y, Parent == null ? value.Z : (value.Z - Parent.WorldRotationZ) * Parent.Handedness);
     }
 
     public void Translate(Vector3 delta) => Position += delta;
