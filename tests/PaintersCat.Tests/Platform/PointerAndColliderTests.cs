@@ -29,8 +29,11 @@ public class PointerAndColliderTests
         Box(w, "later", 0, 0, 2, layer: "UI").Transform.SetParent(hud.Transform);
         var bare = w.Make("bare");
         bare.AddComponent<BoxCollider2D>().Size = new Vector2(20, 20);
+        var lamp = w.Make("lamp");
+        lamp.AddComponent<BoxCollider2D>().Size = new Vector2(3, 3);
+        w.Make("lampPicture", parent: lamp).AddComponent<SpriteRenderer>().SortingOrder = -5;
         var names = w.Engine.RaycastAll(Vector2.Zero).Select(c => c.GameObject.Name).ToArray();
-        Assert.Equal(["later", "button", "bush", "tree", "rock", "ground", "bare"], names);
+        Assert.Equal(["later", "button", "bush", "tree", "rock", "lamp", "ground", "bare"], names);
     }
 
     [Fact]

@@ -126,7 +126,8 @@ public sealed partial class Engine
     /// <summary>
     /// Every live collider under a world point, topmost first: higher sorting layer, then higher order,
     /// then nearer the camera (smaller z), then later in the hierarchy. A collider takes the sorting of the
-    /// renderer on its object, or of the nearest one above it; without any it lies below everything drawn.
+    /// renderer on its object, else of the first one below it, else of the nearest one above it; without any
+    /// it lies below everything drawn.
     /// The list is reused by the next query.
     /// </summary>
     public IReadOnlyList<Collider2D> RaycastAll(Vector2 point)
@@ -202,15 +203,32 @@ public sealed partial class Engine
         public static readonly TopmostFirst Instance = new();
         public static readonly Comparison<Collider2D> Comparison = Instance.Compare;
 
+        /// <summary>
+        /// What is drawn where the collider is: its object's renderer, else the first one below it (a hotspot
+        /// whose pictures are its children), else the nearest one above it.
+        /// </summary>
         private static (int Layer, int Order) SortingOf(Collider2D c)
         {
-            for (var t = c.Transform; t != null; t = t.Parent)
-            {
-                var comps = t.GameObject.Components;
-                for (var i = 0; i < comps.Count; i++)
-                    if (comps[i] is Renderer r) return (r.SortingLayerIndex, r.SortingOrder);
-            }
+            if (OwnOrBelow(c.Transform) is { } own) return (own.SortingLayerIndex, own.SortingOrder);
+            for (var t = c.Transform.Parent; t != null; t = t.Parent)
+                if (Own(t) is { } r) return (r.SortingLayerIndex, r.SortingOrder);
             return (-1, int.MinValue);
+        }
+
+        private static Renderer? Own(Transform t)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Renderer r) return r;
+            return null;
+        }
+
+        private static Renderer? OwnOrBelow(Transform t)
+        {
+            if (Own(t) is { } r) return r;
+            for (var i = 0; i < t.ChildCount; i++)
+                if (OwnOrBelow(t.GetChild(i)) is { } below) return below;
+            return null;
         }
 
         public int Compare(Collider2D? a, Collider2D? b)
