@@ -3,16 +3,22 @@ using PaintersCat.Platform;
 namespace PaintersCat.Components;
 
 /// <summary>
-/// The waterfall's side walls. The rising camera and the branch collector pass through them; anything else
-/// is stopped, and only the fish is turned back.
+/// The waterfall's side walls. The rising camera and the branch collector pass through them unnoticed, coming
+/// and going; anything else is stopped, and only the fish is turned back.
 /// </summary>
 public sealed class waterfallWall : EdgeWall
 {
+    private static bool PassesThrough(Collider2D other) => other.GameObject.Name is "Main Camera" or "collector";
+
     public override void OnTriggerEnter(Collider2D other)
     {
-        var name = other.GameObject.Name;
-        if (name is "Main Camera" or "collector") return;
+        if (PassesThrough(other)) return;
         Stop(0);
-        if (name == "fish") Allow(DirectionFromName());
+        if (other.GameObject.Name == "fish") Allow(DirectionFromName());
+    }
+
+    public override void OnTriggerLeave(Collider2D other)
+    {
+        if (!PassesThrough(other)) base.OnTriggerLeave(other);
     }
 }

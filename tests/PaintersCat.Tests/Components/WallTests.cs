@@ -69,6 +69,15 @@ public class WallTests
         Assert.Equal(allowed, g.Ui.movePointer);
     }
 
+    private static GameObject Body(HudGame g, string name, float x)
+    {
+        var body = g.Engine.CreateObject(name);
+        body.Transform.Position = new(x, -5f, 0f);
+        body.AddComponent<BoxCollider2D>();
+        body.AddComponent<PhysicsBody>();
+        return body;
+    }
+
     [Theory]
     [InlineData("collector", false, "both")]
     [InlineData("Main Camera", false, "both")]
@@ -81,12 +90,27 @@ public class WallTests
         UseWalls(g, "waterfallWalls");
         g.ClickAt(12f, WalkY);
         Assert.True(g.Ui.boolWalking);
-        var body = g.Engine.CreateObject(name);
-        body.Transform.Position = new(-16.5f, -5f, 0f);
-        body.AddComponent<BoxCollider2D>();
-        body.AddComponent<PhysicsBody>();
+        Body(g, name, -16.5f);
         g.Step(3);
         Assert.Equal(!stops, g.Ui.boolWalking);
+        Assert.Equal(allowed, g.Ui.movePointer);
+    }
+
+    [Theory]
+    [InlineData("collector", "right")]
+    [InlineData("Main Camera", "right")]
+    [InlineData("branch", "both")]
+    public void What_passes_through_a_waterfall_wall_unnoticed_does_not_free_the_fish_held_there_when_it_goes(string name, string allowed)
+    {
+        using var g = new HudGame("ComponentsTest");
+        g.Ready();
+        UseWalls(g, "waterfallWalls");
+        Body(g, "fish", -16.5f);
+        var passer = Body(g, name, -16.5f);
+        g.Step(3);
+        Assert.Equal("right", g.Ui.movePointer);
+        passer.Transform.Position = new(0f, 5f, 0f);
+        g.Step(3);
         Assert.Equal(allowed, g.Ui.movePointer);
     }
 }
