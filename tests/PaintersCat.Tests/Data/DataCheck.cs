@@ -321,7 +321,7 @@ public sealed class DataCheck
     private static HashSet<string> SpeakerNames(ConfigObject config) => config.icoPersonage.Select(p => p.name).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>Scenes that exist for tests and demos only: they have data but no place in the story.</summary>
-    public static readonly string[] DevelopmentScenes = ["HudTest"];
+    public static readonly string[] DevelopmentScenes = ["HudTest", "ComponentsTest", "ComponentsPainterTest"];
 
     private static bool InStoryOrDevelopment(ConfigObject config, string scene) =>
         config.scenes.Contains(scene) || DevelopmentScenes.Contains(scene);

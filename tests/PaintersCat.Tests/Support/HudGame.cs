@@ -57,6 +57,18 @@ public sealed class HudGame : IDisposable
     public void Drag(Vector2 from, Vector2 to) => Drive(Driver.DragWorld(from, to));
     public Vector2 PointOn(GameObject o) => Driver.PointOn(o);
 
+    /// <summary>Moves the pointer, without pressing, to a world point and lets a frame pass.</summary>
+    public void HoverAt(Vector2 world)
+    {
+        Host.Input.Pointer = Driver.ScreenOf(world);
+        Host.Step();
+    }
+
+    public void Hover(string target) => HoverAt(Driver.PointOn(Driver.FindTarget(target)));
+
+    /// <summary>The image the pointer shows now.</summary>
+    public Sprite? Cursor => Engine.Cursor.Current;
+
     public void RightClick()
     {
         Host.Input.Secondary = true;

@@ -1,27 +1,30 @@
+using PaintersCat.Components;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
 namespace PaintersCat.Scenes.Demo;
 
-/// <summary>The HUD test scene's initialiser: saves on entry, restores the bag and hides what is owned.</summary>
+/// <summary>The HUD test scene's initialiser: saves on entry, restores the bag and takes away what is owned or spent.</summary>
 public sealed class HudTestInit : Behaviour
 {
     public UserInterface? ui;
+    public GameObject? go_drum;
+    public GameObject? go_vespiary;
 
     public override void OnCreated() => GameManager.instance.SettingsSave();
 
     public override void OnStart()
     {
-        var settings = GameManager.instance.settings;
-        foreach (var name in settings.inventory) ui?.InventoryAddItemByName(name, true);
-        foreach (var name in settings.inventory) Engine.Find(name)?.SetActive(false);
-        foreach (var name in settings.mode) Engine.Find(name)?.SetActive(false);
-        if (ui != null)
-        {
-            ui.go_repeat_callback = GameObject;
-            ui.go_continue_callback = GameObject;
-        }
+        if (ui == null) return;
+        SceneEntry.RestoreBag(ui);
+        // The drum and the nest stay gone once combined and once the stone has taken them.
+        if (Progress.Owns("drum", "drumVesp", "drumClay") || Progress.Happened("stoneDrum")) Engine.Destroy(go_drum);
+        if (Progress.Owns("vespiary", "drumVesp", "drumClay") || Progress.Happened("stoneDrum")) Engine.Destroy(go_vespiary);
+        // A view object removed for good is no longer in the view lists, so the HUD leaves it as the scene has it.
+        foreach (var name in GameManager.instance.settings.mode) Engine.Find(name)?.SetActive(false);
+        ui.go_repeat_callback = GameObject;
+        ui.go_continue_callback = GameObject;
     }
 
     public int repeats, continues;
@@ -59,8 +62,7 @@ public sealed class HudTestStone : Behaviour
         if (ui == null) return;
         if (ui.inventoryName == "icoDrumVesp")
         {
-            ui.InventoryDelItemByIcoName("icoDrumVesp");
-            ui.InventoryTakeItemHide();
+            SceneActions.SpendHeld(ui, "icoDrumVesp");
             GameManager.instance.eventsAdd("stoneDrum");
             ui.RepeatShow();
             return;

@@ -1,0 +1,23 @@
+using PaintersCat.Hud;
+using PaintersCat.Platform;
+
+namespace PaintersCat.Components;
+
+/// <summary>Hover cursor of something to look at.</summary>
+public sealed class itemEye : Behaviour
+{
+    public UserInterface? ui;
+
+    /// <summary>Where the thing stood at the start, kept for scripts that want it.</summary>
+    public float x, y;
+
+    public override void OnStart()
+    {
+        x = Transform.Position.X;
+        y = Transform.Position.Y;
+    }
+
+    public override void OnPointerEnter() => ui?.SetCursor(ui.cursorTextureEye);
+
+    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+}
