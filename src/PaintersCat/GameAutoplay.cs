@@ -78,19 +78,16 @@ public sealed class GameAutoplay : IAutoplayGame
         var ui = NeedHud(d);
         var pers = ui.go_pers ?? throw new AutoplayFail("the scene has no personage");
         var startX = pers.Transform.Position.X;
-        var limit = (int)(AutoplayDriver.SettleLimitSeconds / d.FrameSeconds);
-        var frames = 0;
-        while (MathF.Abs(pers.Transform.Position.X - x) > 1f)
+        // A scene lets its personage walk a moment after it starts; a script may begin before that.
+        for (var wait = (int)(3f / d.FrameSeconds); !ui.boolCanWalk && wait > 0; wait--) yield return true;
+        for (var tries = 0; tries < 40 && ui.boolCanWalk && MathF.Abs(pers.Transform.Position.X - x) > 1f; tries++)
         {
             var view = (d.Engine.MainCamera ?? throw new AutoplayFail("the scene has no main camera")).ViewBounds;
             var target = Math.Clamp(x, view.MinX + 0.5f, view.MaxX - 0.5f);
             var before = pers.Transform.Position.X;
             foreach (var f in d.ClickAtWorld(new Vector2(target, ui.yPersonage))) yield return f;
-            while (!ui.boolCanWalk && frames++ < limit) yield return true;
             foreach (var f in d.Settle()) yield return f;
-            frames += 10;
             if (MathF.Abs(pers.Transform.Position.X - before) < 0.05f) break;
-            if (frames > limit) break;
         }
         if (MathF.Abs(pers.Transform.Position.X - startX) < 0.05f && MathF.Abs(startX - x) > 1f)
             throw new AutoplayFail($"the personage did not move from x = {startX:0.##} towards {x:0.##}");

@@ -1,0 +1,86 @@
+using System.Numerics;
+using PaintersCat.Scenes.Home;
+using PaintersCat.Tests.Support;
+
+namespace PaintersCat.Tests.Home;
+
+public class OpeningTests
+{
+    private static string Script(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scripts", name));
+
+    private static string Save(string scene, params string[] inventory) =>
+        $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
+
+    [Fact]
+    public void The_opening_plays_from_the_way_home_to_the_garret_hatch()
+    {
+        using var g = new HudGame("First");
+        g.Play(Script("opening.play"));
+        Assert.Equal("HutNight", g.Engine.SceneName);
+        Assert.Contains(g.Log, l => l.Contains("\"Garret\""));
+        Assert.Empty(g.Gm.settings.inventory);
+        Assert.Equal(["cat"], g.Gm.settings.dialogs);
+        Assert.Empty(g.Gm.settings.events);
+        Assert.Equal("HutNight", g.Gm.settings.scene);
+    }
+
+    [Fact]
+    public void The_painter_grows_as_he_comes_along_the_way()
+    {
+        using var g = new HudGame("First");
+        var painter = g.Engine.FindBehaviour<EndWayCollider>()!.go_painter!;
+        g.Play("walk -30\nwalk -45");
+        for (var i = 0; i < 60 * 30 && !painter.ActiveSelf; i++) g.Step();
+        Assert.True(painter.ActiveSelf);
+        Assert.Equal(0.4f, painter.Transform.LocalScale.Y, 3);
+        g.Run(6);
+        Assert.InRange(painter.Transform.LocalScale.Y, 0.85f, 0.91f);
+        Assert.True(g.Ui.boolClickCollapse);
+    }
+
+    [Fact]
+    public void Talking_to_the_cat_again_puts_the_painter_back_on_the_walking_line()
+    {
+        using var g = new HudGame("HutDay");
+        g.Play("wait 4\nclick cat\ndialog\nwalk 10");
+        var cat = g.Engine.FindBehaviour<HutDayCat>()!;
+        Assert.NotEqual(cat.pos.X, g.Pers.Transform.Position.X, 1);
+        g.Play("click cat\ndialog");
+        Assert.Equal(new Vector3(cat.pos.X, -5.2f, cat.pos.Z), g.Pers.Transform.Position);
+        Assert.Equal(-5.2f, g.Ui.yPersonage);
+        Assert.Equal(7, g.Ui.persAnimator!.GetInteger("position"));
+    }
+
+    [Fact]
+    public void The_yard_after_a_restart_keeps_owned_things_out_of_the_scene_and_the_door_shut()
+    {
+        using var g = new HudGame("HutDayOutside", save: Save("HutDayOutside", "sakura", "bucketWater"));
+        g.Step(2);
+        Assert.Null(g.Engine.Find("sakura"));
+        Assert.Null(g.Engine.Find("bucket"));
+        Assert.NotNull(g.Engine.Find("chopper"));
+        Assert.Equal(["icoSakura", "icoBucketWater"], g.Ui.items.Take(2));
+        g.Play("wait 4\nclick door\nexpect monolog door\nexpect scene HutDayOutside");
+    }
+
+    [Fact]
+    public void After_the_dream_the_lantern_stays_dark_and_the_carpet_is_done()
+    {
+        using var g = new HudGame("HutNight");
+        g.Play("wait 4\nclick carpet\nwait 46");
+        var lantern = g.Engine.FindBehaviour<HutNightLantern>()!;
+        var carpet = g.Engine.FindBehaviour<HutNightCatCarpet>()!;
+        Assert.True(lantern.boolAfterDemon);
+        Assert.Null(carpet.GetComponent<PaintersCat.Components.item>());
+        g.Play("click lantern\nwait 3");
+        Assert.False(lantern.boolOpen);
+        Assert.False(g.Engine.Find("lanternOpen")?.ActiveSelf ?? false);
+        g.Play("click carpet\nwait 3");
+        Assert.False(g.Ui.boolClickCollapse);
+        Assert.Null(g.Engine.Find("catSleep"));
+        g.Play("click lantern");
+        Assert.True(lantern.boolOpen);
+        var bg = g.Engine.Find("room")!.GetComponent<PaintersCat.Platform.SpriteRenderer>()!;
+        Assert.Equal(lantern.bgColor, bg.Color32);
+    }
+}
