@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using PaintersCat.Platform.Autoplay;
+using PaintersCat.Platform.Scenes;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// The engine in a desktop window: a resizable 1280 × 720 window (or full screen) showing the 16:9 game view
+/// letterboxed, the mouse as pointer, sound on the sound card. One per process: the window library cannot
+/// host a second game in the same process.
+/// </summary>
+public sealed class DesktopGame : Game
+{
+    public const float MaxFrameSeconds = 0.1f;
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>How long the view must keep a new size before the art is rasterised again for it.</summary>
+    private const float RescaleDelaySeconds = 0.25f;
+
+    private readonly DesktopOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly FullScreenKeys fullScreenKeys = new();
+    private readonly Stopwatch frameClock = new();
+    private readonly Stopwatch phaseClock = new();
+    private DesktopScreen screen = null!;
+    private ArtCache art = null!;
+    private GameFonts fonts = null!;
+    private SceneDrawer drawer = null!;
+    private DesktopCursor cursor = null!;
+    private IAudioOutput audio = null!;
+    private IEnumerator<bool>? autoplay;
+    private AutoplayDriver? driver;
+    private bool autoplayDone;
+    private bool stopped;
+    private int framesDrawn;
+    private float rescaleWait;
+
+    public DesktopGame(DesktopOptions options)
+    {
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            HardwareModeSwitch = false,
+            IsFullScreen = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "The Painter's Cat";
+        Content.RootDirectory = options.ContentRoot;
+    }
+
+    /// <summary>0 when the run ended normally, 1 when the script failed, 2 for an unloadable scene or art.</summary>
+    public int ExitCode { get; private set; }
+
+    public Engine Engine { get; private set; } = null!;
+    public ArtCache Art => art;
+    public SceneDrawer Drawer => drawer;
+    public DesktopScreen Screen => screen;
+
+    /// <summary>Seconds the last frame spent in the engine's step and in drawing.</summary>
+    public double LastUpdateSeconds { get; private set; }
+    public double LastDrawSeconds { get; private set; }
+
+    /// <summary>When false the frame only clears the window and presents (the benchmark's empty frame).</summary>
+    public bool RunsScene { get; set; } = true;
+
+    /// <summary>Runs a whole game in a window and returns its exit code.</summary>
+    public static int RunGame(DesktopOptions options)
+    {
+        DesktopGame game;
+        try
+        {
+            game = new DesktopGame(options);
+        }
+        catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or InvalidOperationException or DllNotFoundException or PlatformNotSupportedException)
+        {
+            Console.Error.WriteLine($"the game window cannot be opened ({e.Message}); is there a display? --headless runs without one");
+            return 3;
+        }
+        using (game)
+        {
+            game.Run();
+            return game.ExitCode;
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
+        screen.Refresh();
+        Window.ClientSizeChanged += (_, _) => screen.WindowResized();
+        art = new ArtCache(GraphicsDevice);
+        fonts = new GameFonts(new ResourceStore(options.ContentRoot));
+        drawer = new SceneDrawer(GraphicsDevice, art, fonts);
+        cursor = new DesktopCursor(GraphicsDevice);
+        audio = OpenAudio();
+
+        IInputSource input = options.Autoplay != null ? new ScriptedInput() : new WindowInput(this, screen);
+        Engine = new Engine(new EngineServices(new ResourceStore(options.ContentRoot), new DataFolder(options.DataDir), input, screen, audio, cursor));
+        Engine.SceneLoaded += _ => PrepareScene();
+        if (options.Autoplay != null)
+        {
+            driver = new AutoplayDriver(Engine, (ScriptedInput)input, options.Autoplay, options.AutoplayGame) { FrameSeconds = FixedFrameSeconds };
+            autoplay = driver.Run().GetEnumerator();
+        }
+        Guard(() =>
+        {
+            options.Prepare?.Invoke(Engine);
+            Engine.LoadSceneNow(options.StartScene);
+        });
+        frameClock.Start();
+    }
+
+    private IAudioOutput OpenAudio()
+    {
+        if (SoundCardOutput.DeviceAvailable(out var reason)) return new SoundCardOutput(options.Clips ?? new NoClips());
+        Console.WriteLine($"no sound device ({reason}): the game runs silent");
+        return new RecordingAudioOutput();
+    }
+
+    /// <summary>A new scene is built: its art and sounds are made now, so its first frame does not stutter.</summary>
+    private void PrepareScene()
+    {
+        art.LoadScene(SceneSprites.Collect(Engine), screen.View.PixelScale);
+        if (audio is SoundCardOutput card) card.LoadScene(SceneClips.Collect(Engine));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (stopped) return;
+        var dt = options.ScreenshotPath != null && autoplay == null
+            ? FixedFrameSeconds
+            : (float)Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+        frameClock.Restart();
+        options.EachFrame?.Invoke(this);
+        if (stopped) return;
+
+        if (IsActive && fullScreenKeys.Pressed(Keyboard.GetState())) screen.ToggleFullScreen();
+        screen.Refresh();
+        FollowViewScale(dt);
+        if (!RunsScene) return;
+
+        phaseClock.Restart();
+        Guard(() =>
+        {
+            if (autoplay != null && !autoplayDone)
+            {
+                if (autoplay.MoveNext()) Engine.Step(dt);
+                else FinishScript();
+            }
+            else if (autoplay == null) Engine.Step(dt);
+        });
+        LastUpdateSeconds = phaseClock.Elapsed.TotalSeconds;
+        if (!stopped && Engine.QuitRequested)
+        {
+            if (autoplay != null && !autoplayDone) FinishScript();
+            else Stop(0);
+        }
+    }
+
+    private void FinishScript()
+    {
+        autoplayDone = true;
+        if (driver!.Failure != null)
+        {
+            Console.Error.WriteLine(driver.Failure);
+            Stop(1);
+            return;
+        }
+        Console.WriteLine("autoplay passed");
+        if (options.ScreenshotPath == null) Stop(0);
+    }
+
+    /// <summary>Waits until the window keeps its new size a moment, then rasterises the art for it.</summary>
+    private void FollowViewScale(float dt)
+    {
+        var scale = screen.View.PixelScale;
+        if (scale == art.PixelScale) { rescaleWait = 0; return; }
+        rescaleWait += dt;
+        if (rescaleWait >= RescaleDelaySeconds || options.ScreenshotPath != null)
+        {
+            art.Rescale(scale);
+            rescaleWait = 0;
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (stopped) return;
+        phaseClock.Restart();
+        if (RunsScene) drawer.Draw(Engine, screen.View);
+        else GraphicsDevice.Clear(XnaColor.Black);
+        LastDrawSeconds = phaseClock.Elapsed.TotalSeconds;
+        framesDrawn++;
+        if (options.ScreenshotPath != null && (autoplay == null ? framesDrawn >= options.Frames : autoplayDone))
+        {
+            Screenshot.Save(GraphicsDevice, options.ScreenshotPath);
+            Stop(0);
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Runs engine work; a scene or art file that cannot be loaded ends the run with code 2.</summary>
+    private void Guard(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e) when (e is SceneLoadException or ResourceException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Stop(2);
+        }
+    }
+
+    /// <summary>Ends the run with an exit code; the window closes after this frame.</summary>
+    public void Stop(int exitCode)
+    {
+        if (stopped) return;
+        stopped = true;
+        ExitCode = exitCode;
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        (audio as IDisposable)?.Dispose();
+        cursor?.Dispose();
+        drawer?.Dispose();
+        art?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+
+    private sealed class NoClips : IClipSource
+    {
+        public Pcm? Get(string clip) => null;
+    }
+}

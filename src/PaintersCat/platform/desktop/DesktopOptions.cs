@@ -1,0 +1,35 @@
+using PaintersCat.Platform.Autoplay;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>How a desktop run starts: where content and saves live, the first scene, and the development modes.</summary>
+public sealed class DesktopOptions
+{
+    public required string ContentRoot { get; init; }
+    public required string DataDir { get; init; }
+    public required string StartScene { get; init; }
+
+    /// <summary>Never go full screen, whatever the game asks (the --windowed option).</summary>
+    public bool Windowed { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Save a PNG of the back buffer after <see cref="Frames"/> frames (or after the script) and quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 1;
+
+    /// <summary>A script to play in the window at real speed; the run ends with it.</summary>
+    public List<AutoplayLine>? Autoplay { get; init; }
+    public IAutoplayGame? AutoplayGame { get; init; }
+
+    /// <summary>What the game sets up on a fresh engine before its first scene.</summary>
+    public Action<Engine>? Prepare { get; init; }
+
+    /// <summary>Where sounds come from; null plays every clip as silence.</summary>
+    public IClipSource? Clips { get; init; }
+
+    /// <summary>Called at the start of every frame, before the engine steps (the benchmark drives runs through it).</summary>
+    public Action<DesktopGame>? EachFrame { get; init; }
+}

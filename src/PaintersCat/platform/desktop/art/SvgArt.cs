@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// One SVG file parsed into a vector picture, ready to be rasterised at any size. Parsing fails with a
+/// <see cref="ResourceException"/> that names the file.
+/// </summary>
+public sealed class SvgArt : IDisposable
+{
+    /// <summary>The largest texture side we ask of any GPU; larger pictures are drawn in tiles.</summary>
+    public const int MaxTextureSide = 4096;
+
+    private readonly SKSvg svg;
+    private readonly SKPicture picture;
+
+    private SvgArt(string path, SKSvg svg, SKPicture picture)
+    {
+        Path = path;
+        this.svg = svg;
+        this.picture = picture;
+        var bounds = picture.CullRect;
+        Width = bounds.Width;
+        Height = bounds.Height;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The picture's own size in SVG units (pixels at the design scale).</summary>
+    public float Width { get; }
+    public float Height { get; }
+
+    public static SvgArt Load(string path)
+    {
+        if (!File.Exists(path)) throw new ResourceException($"missing art file: {path}");
+        SKSvg? svg = null;
+        try
+        {
+            svg = SKSvg.CreateFromFile(path);
+            var picture = svg.Picture;
+            if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                throw new ResourceException($"broken art file (no picture could be read from it): {path}");
+            return new SvgArt(path, svg, picture);
+        }
+        catch (Exception e) when (e is not ResourceException)
+        {
+            svg?.Dispose();
+            throw new ResourceException($"broken art file: {path}: {e.Message}");
+        }
+        catch
+        {
+            svg?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Draws the picture stretched to <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public RasterImage Rasterize(int width, int height, int maxTile = MaxTextureSide)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var tiles = new List<RasterTile>();
+        for (var y = 0; y < height; y += maxTile)
+            for (var x = 0; x < width; x += maxTile)
+                tiles.Add(RenderTile(x, y, Math.Min(maxTile, width - x), Math.Min(maxTile, height - y), width / Width, height / Height));
+        return new RasterImage(width, height, tiles);
+    }
+
+    private RasterTile RenderTile(int x, int y, int w, int h, float scaleX, float scaleY)
+    {
+        var pixels = new byte[w * h * 4];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), w * 4)
+                ?? throw new ResourceException($"could not make a {w}×{h} drawing surface for {Path}");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-x, -y);
+            canvas.Scale(scaleX, scaleY);
+            canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        finally
+        {
+            pin.Free();
+        }
+        return new RasterTile(x, y, w, h, pixels);
+    }
+
+    public void Dispose() => svg.Dispose();
+}

@@ -1,0 +1,121 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// What lists and sliders show beyond the scene's own images: the list mark on a dropdown's box, a default box
+/// or track for a control that has no image of its own, a handle where the slider has none, and the open list.
+/// </summary>
+public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts fonts)
+{
+    private const string ListMark = "\u25BC";
+    private const float RowPaddingUnits = 0.3f;
+    private const float DefaultFontPixels = 36f;
+
+    /// <summary>Opacity of a control: the canvas groups on its object and above.</summary>
+    public static float GroupAlphaOf(Transform t)
+    {
+        var alpha = 1f;
+        for (var p = t; p != null; p = p.Parent)
+            foreach (var c in p.GameObject.Components)
+                if (c is CanvasGroup g) alpha *= g.Alpha;
+        return alpha;
+    }
+
+    private static Bounds2D BoxOf(Component c) =>
+        c.GetComponent<UIElement>()?.Rect ?? c.GetComponent<Collider2D>()?.Bounds ?? new Bounds2D(c.Transform.Position.X - 2, c.Transform.Position.Y - 0.5f, c.Transform.Position.X + 2, c.Transform.Position.Y + 0.5f);
+
+    private static bool HasVisibleRenderer(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Renderer r && r.IsVisible) return true;
+        return false;
+    }
+
+    /// <summary>Drawn right after the control's own image, so whatever lies above it still covers it.</summary>
+    public void DrawOnImage(SpriteBatch batch, Behaviour control, WorldView view)
+    {
+        var alpha = GroupAlphaOf(control.Transform);
+        if (alpha <= 0f) return;
+        if (control is Dropdown d) DrawListMark(batch, d, view, alpha);
+        else if (control is Slider s && (s.Handle == null || !HasVisibleRenderer(s.Handle))) DrawHandle(batch, s, view, alpha);
+    }
+
+    /// <summary>A control with no image of its own gets the default look, on top of the scene.</summary>
+    public void DrawDefault(SpriteBatch batch, Behaviour control, WorldView view)
+    {
+        var alpha = GroupAlphaOf(control.Transform);
+        if (alpha <= 0f) return;
+        var (topLeft, size) = view.ToView(BoxOf(control));
+        var border = MathF.Max(1f, MathF.Round(3f * view.PixelsPerUnitY / Sprite.PixelsPerUnit));
+        if (control is Dropdown d)
+        {
+            shapes.Fill(batch, topLeft, size, Palette.Premultiplied(Palette.Paper, alpha));
+            shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+            var caption = d.Options.Count > 0 ? d.Options[Math.Clamp(d.Value, 0, d.Options.Count - 1)] : "";
+            DrawRowText(batch, d, caption, topLeft, size, view, alpha);
+            DrawListMark(batch, d, view, alpha);
+        }
+        else if (control is Slider s)
+        {
+            var track = new Vector2(size.X, MathF.Max(2f, size.Y * 0.25f));
+            var trackTop = new Vector2(topLeft.X, topLeft.Y + (size.Y - track.Y) / 2f);
+            shapes.Fill(batch, trackTop, track, Palette.Premultiplied(Palette.Paper, alpha));
+            var t = s.MaxValue == s.MinValue ? 0f : Math.Clamp((s.Value - s.MinValue) / (s.MaxValue - s.MinValue), 0f, 1f);
+            shapes.Fill(batch, trackTop, new Vector2(track.X * t, track.Y), Palette.Premultiplied(Palette.Sakura, alpha));
+            shapes.Outline(batch, trackTop, track, border, Palette.Premultiplied(Palette.Ink, alpha));
+            if (s.Handle == null || !HasVisibleRenderer(s.Handle)) DrawHandle(batch, s, view, alpha);
+        }
+    }
+
+    /// <summary>The rows of an open list under its box, the chosen one and the one under the pointer marked.</summary>
+    public void DrawOpenList(SpriteBatch batch, Dropdown d, WorldView view, System.Numerics.Vector2 pointerWorld)
+    {
+        var alpha = GroupAlphaOf(d.Transform);
+        if (alpha <= 0f || d.Options.Count == 0) return;
+        var border = MathF.Max(1f, MathF.Round(2f * view.PixelsPerUnitY / Sprite.PixelsPerUnit));
+        var last = Math.Min(d.Options.Count, d.FirstVisibleRow + d.VisibleRows);
+        for (var i = d.FirstVisibleRow; i < last; i++)
+        {
+            var rect = d.RowRect(i);
+            var (topLeft, size) = view.ToView(rect);
+            var fill = i == d.Value ? Palette.Sakura : rect.Contains(pointerWorld) ? Palette.SakuraPale : Palette.Paper;
+            shapes.Fill(batch, topLeft, size, Palette.Premultiplied(fill, alpha));
+            shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+            DrawRowText(batch, d, d.Options[i], topLeft, size, view, alpha);
+        }
+    }
+
+    private void DrawRowText(SpriteBatch batch, Dropdown d, string text, Vector2 topLeft, Vector2 size, WorldView view, float alpha)
+    {
+        if (text.Length == 0) return;
+        var pad = RowPaddingUnits * view.PixelsPerUnitX;
+        var inner = new Vector2(MathF.Max(1, size.X - 3 * pad), size.Y);
+        var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
+        var block = texts.LayoutFor(null, text, pixels, inner, wrap: false, shrink: true);
+        texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, Palette.Premultiplied(Palette.Ink, alpha));
+    }
+
+    private void DrawListMark(SpriteBatch batch, Dropdown d, WorldView view, float alpha)
+    {
+        var (topLeft, size) = view.ToView(BoxOf(d));
+        var font = fonts.At((int)MathF.Max(6, size.Y * 0.4f));
+        var mark = font.MeasureString(ListMark);
+        var pad = RowPaddingUnits * view.PixelsPerUnitX;
+        var at = new Vector2(topLeft.X + size.X - pad - mark.X, topLeft.Y + (size.Y - mark.Y) / 2f);
+        font.DrawText(batch, ListMark, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Palette.Premultiplied(Palette.Ink, alpha));
+    }
+
+    private void DrawHandle(SpriteBatch batch, Slider s, WorldView view, float alpha)
+    {
+        var box = BoxOf(s);
+        var centre = view.ToView(s.WorldXOf(s.Value), box.Center.Y);
+        var side = MathF.Max(6f, box.Height * view.PixelsPerUnitY * 0.8f);
+        var topLeft = centre - new Vector2(side / 2f);
+        var border = MathF.Max(1f, MathF.Round(3f * view.PixelsPerUnitY / Sprite.PixelsPerUnit));
+        shapes.Fill(batch, topLeft, new Vector2(side), Palette.Premultiplied(Palette.Paper, alpha));
+        shapes.Outline(batch, topLeft, new Vector2(side), border, Palette.Premultiplied(Palette.Ink, alpha));
+    }
+}
