@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace PaintersCat.Tests.Desktop;
+
+/// <summary>The outcome of one run of the game as a child process.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the built game (the copy beside the tests) in its own process on a display.</summary>
+public static class GameProcess
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "PaintersCat.dll");
+
+    public static GameRun Run(string display, string? gameDll, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(gameDll ?? GameDll);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(TempDir("data"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within 90 s: {string.Join(' ', args)}");
+        }
+        return new GameRun(p.ExitCode, output.Result, errors.Result);
+    }
+
+    public static string TempDir(string label)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "painterscat-" + label + "-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,54 @@
+using PaintersCat.Platform;
+using PaintersCat.Platform.Desktop;
+
+namespace PaintersCat.Tests.Desktop;
+
+public sealed class SvgArtTests
+{
+    private static string Art(string name) => Path.Combine(AppContext.BaseDirectory, "content", "art", name);
+
+    private static (byte R, byte G, byte B, byte A) PixelOf(RasterTile tile, int x, int y)
+    {
+        var i = (y * tile.Width + x) * 4;
+        return (tile.Rgba[i], tile.Rgba[i + 1], tile.Rgba[i + 2], tile.Rgba[i + 3]);
+    }
+
+    [Theory]
+    [InlineData(1f, 216)]
+    [InlineData(0.5f, 108)]
+    [InlineData(2f, 432)]
+    public void A_picture_rasterised_at_a_scale_has_that_many_pixels(float scale, int side)
+    {
+        using var art = SvgArt.Load(Art("windowtest/square.svg"));
+        Assert.Equal((216f, 216f), (art.Width, art.Height));
+        var image = art.Rasterize((int)(art.Width * scale), (int)(art.Height * scale));
+        Assert.Equal((side, side), (image.Width, image.Height));
+        var tile = Assert.Single(image.Tiles);
+        Assert.Equal(((byte)0xC8, (byte)0x45, (byte)0x3A, (byte)255), PixelOf(tile, side / 2, side / 2));
+        Assert.Equal(0, PixelOf(tile, 0, 0).A);
+    }
+
+    [Fact]
+    public void A_picture_wider_than_a_texture_may_be_comes_in_tiles_that_continue_each_other()
+    {
+        using var art = SvgArt.Load(Art("windowtest/halves.svg"));
+        var image = art.Rasterize(9000, 300);
+        Assert.Equal([(0, 4096), (4096, 4096), (8192, 808)], image.Tiles.Select(t => (t.X, t.Width)));
+        Assert.All(image.Tiles, t => Assert.Equal(300, t.Height));
+        Assert.Equal(((byte)0x5F, (byte)0xB3, (byte)0xA6, (byte)255), PixelOf(image.Tiles[0], 4095, 150));
+        Assert.Equal(((byte)0xF2, (byte)0xA5, (byte)0x41, (byte)255), PixelOf(image.Tiles[1], 600, 150));
+        Assert.Equal(((byte)0xF2, (byte)0xA5, (byte)0x41, (byte)255), PixelOf(image.Tiles[2], 807, 150));
+    }
+
+    [Theory]
+    [InlineData("missing.svg", null)]
+    [InlineData("not-xml.svg", "this is not a picture <<<")]
+    [InlineData("cut-off.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"5\"")]
+    public void A_missing_or_broken_file_is_an_error_that_names_it(string file, string? text)
+    {
+        var path = Path.Combine(GameProcess.TempDir("art"), file);
+        if (text != null) File.WriteAllText(path, text);
+        var e = Assert.Throws<ResourceException>(() => SvgArt.Load(path).Dispose());
+        Assert.Contains(path, e.Message);
+    }
+}
