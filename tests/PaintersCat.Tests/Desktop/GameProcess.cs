@@ -5,12 +5,17 @@ namespace PaintersCat.Tests.Desktop;
 /// <summary>The outcome of one run of the game as a child process.</summary>
 public sealed record GameRun(int ExitCode, string Output, string Errors);
 
-/// <summary>Runs the built game (the copy beside the tests) in its own process on a display.</summary>
+/// <summary>
+/// Runs the built game (the copy beside the tests) in its own process on a display. Its sound goes nowhere
+/// (so tests stay quiet on a machine with speakers) unless an environment of the test's own is given.
+/// </summary>
 public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "PaintersCat.dll");
 
-    public static GameRun Run(string display, string? gameDll, params string[] args)
+    public static GameRun Run(string display, string? gameDll, params string[] args) => Run(display, gameDll, null, args);
+
+    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -23,6 +28,8 @@ public static class GameProcess
         start.ArgumentList.Add(TempDir("data"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
+        if (environment == null) start.Environment["ALSOFT_DRIVERS"] = "none";
+        else foreach (var (k, v) in environment) start.Environment[k] = v;
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

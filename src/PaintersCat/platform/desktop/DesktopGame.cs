@@ -120,7 +120,7 @@ public sealed class DesktopGame : Game
 
     private IAudioOutput OpenAudio()
     {
-        if (SoundCardOutput.DeviceAvailable(out var reason)) return new SoundCardOutput(options.Clips ?? new NoClips());
+        if (SoundCardOutput.DeviceAvailable(out var reason)) return new SoundCardOutput(options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot)));
         Console.WriteLine($"no sound device ({reason}): the game runs silent");
         return new RecordingAudioOutput();
     }
@@ -238,10 +238,5 @@ public sealed class DesktopGame : Game
         art?.Dispose();
         fonts?.Dispose();
         base.UnloadContent();
-    }
-
-    private sealed class NoClips : IClipSource
-    {
-        public Pcm? Get(string clip) => null;
     }
 }

@@ -27,7 +27,7 @@ public sealed class DesktopOptions
     /// <summary>What the game sets up on a fresh engine before its first scene.</summary>
     public Action<Engine>? Prepare { get; init; }
 
-    /// <summary>Where sounds come from; null plays every clip as silence.</summary>
+    /// <summary>Where sounds come from; null synthesises them from the packaged sound files.</summary>
     public IClipSource? Clips { get; init; }
 
     /// <summary>Called at the start of every frame, before the engine steps (the benchmark drives runs through it).</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
+using PaintersCat.Platform.Audio;
 
 namespace PaintersCat.Platform.Desktop;
 
@@ -70,7 +71,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         {
             return clips.Get(clip);
         }
-        catch (Exception e) when (e is ResourceException or FormatException or IOException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is ResourceException or SoundFormatException)
         {
             Log($"sound \"{clip}\" cannot be made: {e.Message}");
             return null;

@@ -1,0 +1,42 @@
+namespace PaintersCat.Tests.Desktop;
+
+/// <summary>
+/// The window's sound, heard through the sound library's recorder: its "wave" output writes the whole mix to a
+/// file in real time, so no sound card is needed.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class WindowSoundTests(DesktopDisplay display)
+{
+    private static string Script(string text)
+    {
+        var file = Path.Combine(GameProcess.TempDir("script"), "play.txt");
+        File.WriteAllText(file, text);
+        return file;
+    }
+
+    [SkippableFact]
+    public void The_scene_music_is_synthesised_and_heard()
+    {
+        Skip.If(display.Name == null, display.Missing);
+        var dir = GameProcess.TempDir("sound");
+        var wav = Path.Combine(dir, "mix.wav");
+        var conf = Path.Combine(dir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");
+        var run = GameProcess.Run(display.Name!, null, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf },
+            "--scene", "WindowTest", "--autoplay", Script("wait 2\n"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("runs silent", run.Output);
+        var mix = new WavFile(wav);
+        Assert.True(mix.Seconds > 1.5f, $"the recording lasts {mix.Seconds} s");
+        Assert.True(mix.Rms(0.5f) > 0.005, $"the menu music is heard (loudness {mix.Rms(0.5f):0.0000})");
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    {
+        Skip.If(display.Name == null, display.Missing);
+        var run = GameProcess.Run(display.Name!, null, "--scene", "WindowTest", "--autoplay", Script("wait 0.5\nexpect active music\n"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("runs silent"));
+    }
+}
