@@ -145,7 +145,11 @@ public sealed class DesktopGame : Game
         if (IsActive && fullScreenKeys.Pressed(Keyboard.GetState())) screen.ToggleFullScreen();
         screen.Refresh();
         FollowViewScale(dt);
-        if (!RunsScene) return;
+        if (!RunsScene)
+        {
+            LastUpdateSeconds = 0;
+            return;
+        }
 
         phaseClock.Restart();
         Guard(() =>

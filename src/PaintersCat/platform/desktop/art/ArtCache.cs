@@ -10,6 +10,7 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device) : IDisposable
 {
+    private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
@@ -30,6 +31,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
     public TimeSpan LastLoadTime { get; private set; }
     public int LastLoadCount { get; private set; }
     public int Count => entries.Count;
+    public int PageCount => pages.PageCount;
 
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
@@ -62,11 +64,11 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
             }
         });
         var errors = loaded.Where(l => l.Error != null).Select(l => l.Error!).ToList();
-        for (var i = 0; i < fresh.Length; i++)
+        // Tallest first packs the pages tightest.
+        foreach (var i in Enumerable.Range(0, fresh.Length).Where(i => loaded[i].Entry != null).OrderByDescending(i => loaded[i].Image!.Height))
         {
             var (entry, image, _) = loaded[i];
-            if (entry == null) continue;
-            entry.Texture = new SpriteTexture(device, image!, pixelScale);
+            entry!.Texture = pages.Place(image!, pixelScale);
             entries[fresh[i].SourcePath!] = entry;
         }
         LastLoadTime = clock.Elapsed;
@@ -84,7 +86,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         try
         {
             entry = new Entry(SvgArt.Load(path), sprite.PixelWidth, sprite.PixelHeight);
-            entry.Texture = new SpriteTexture(device, entry.Rasterize(PixelScale), PixelScale);
+            entry.Texture = pages.Place(entry.Rasterize(PixelScale), PixelScale);
             entries[path] = entry;
             return entry.Texture;
         }
@@ -103,11 +105,9 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         var list = entries.Values.ToArray();
         var images = new RasterImage[list.Length];
         Parallel.For(0, list.Length, i => images[i] = list[i].Rasterize(pixelScale));
-        for (var i = 0; i < list.Length; i++)
-        {
-            list[i].Texture?.Dispose();
-            list[i].Texture = new SpriteTexture(device, images[i], pixelScale);
-        }
+        foreach (var e in list) e.Texture?.Dispose();
+        foreach (var i in Enumerable.Range(0, list.Length).OrderByDescending(i => images[i].Height))
+            list[i].Texture = pages.Place(images[i], pixelScale);
     }
 
     private void Free(string path)
@@ -121,5 +121,6 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
     public void Dispose()
     {
         foreach (var path in entries.Keys.ToList()) Free(path);
+        pages.Dispose();
     }
 }

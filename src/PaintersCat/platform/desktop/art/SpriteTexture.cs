@@ -4,33 +4,47 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace PaintersCat.Platform.Desktop;
 
-/// <summary>A sprite's pixels on the GPU: one texture, or several tiles when the picture is larger than a texture may be.</summary>
+/// <summary>
+/// A sprite's pixels on the GPU: a place on a shared page, one texture of its own, or several tiles when the
+/// picture is larger than a texture may be.
+/// </summary>
 public sealed class SpriteTexture : IDisposable
 {
-    private readonly (Texture2D Texture, Rectangle Place)[] tiles;
+    private readonly (Texture2D Texture, Rectangle Source, Rectangle Place)[] pieces;
+    private readonly Action? release;
+    private bool disposed;
 
-    public SpriteTexture(GraphicsDevice device, RasterImage image, float pixelScale)
+    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, float pixelScale, Action? release)
     {
-        Width = image.Width;
-        Height = image.Height;
+        this.pieces = pieces;
+        this.release = release;
+        Width = width;
+        Height = height;
         PixelScale = pixelScale;
-        tiles = new (Texture2D, Rectangle)[image.Tiles.Count];
-        for (var i = 0; i < tiles.Length; i++)
+    }
+
+    /// <summary>A picture in textures of its own, one per tile.</summary>
+    public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image, float pixelScale)
+    {
+        var pieces = new (Texture2D, Rectangle, Rectangle)[image.Tiles.Count];
+        for (var i = 0; i < pieces.Length; i++)
         {
             var t = image.Tiles[i];
             var texture = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
             texture.SetData(t.Rgba);
-            tiles[i] = (texture, new Rectangle(t.X, t.Y, t.Width, t.Height));
+            pieces[i] = (texture, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(t.X, t.Y, t.Width, t.Height));
         }
+        return new SpriteTexture(pieces, image.Width, image.Height, pixelScale, null);
     }
+
+    /// <summary>A picture at <paramref name="source"/> on a shared page; <paramref name="release"/> gives the place back.</summary>
+    public static SpriteTexture OnPage(Texture2D page, Rectangle source, int width, int height, float pixelScale, Action release) =>
+        new([(page, source, new Rectangle(0, 0, width, height))], width, height, pixelScale, release);
 
     public int Width { get; }
     public int Height { get; }
     public float PixelScale { get; }
-    public int TileCount => tiles.Length;
-
-    /// <summary>The single texture of a sprite that needed no tiles (cursors take one texture).</summary>
-    public Texture2D? Single => tiles.Length == 1 ? tiles[0].Texture : null;
+    public int PieceCount => pieces.Length;
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,
@@ -42,16 +56,23 @@ public sealed class SpriteTexture : IDisposable
         var scale = new Vector2(size.X / Width, size.Y / Height);
         var pivotInQuad = new Vector2((flipX ? 1f - pivot.X : pivot.X) * Width, (flipY ? pivot.Y : 1f - pivot.Y) * Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        foreach (var (texture, place) in tiles)
+        foreach (var (texture, source, place) in pieces)
         {
             var qx = flipX ? Width - place.X - place.Width : place.X;
             var qy = flipY ? Height - place.Y - place.Height : place.Y;
-            batch.Draw(texture, position, null, tint, rotation, pivotInQuad - new Vector2(qx, qy), scale, effects, 0f);
+            batch.Draw(texture, position, source, tint, rotation, pivotInQuad - new Vector2(qx, qy), scale, effects, 0f);
         }
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in tiles) texture.Dispose();
+        if (disposed) return;
+        disposed = true;
+        if (release != null)
+        {
+            release();
+            return;
+        }
+        foreach (var (texture, _, _) in pieces) texture.Dispose();
     }
 }

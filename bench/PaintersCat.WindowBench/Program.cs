@@ -1,0 +1,23 @@
+using PaintersCat.Platform;
+using PaintersCat.Platform.Desktop;
+using PaintersCat.WindowBench;
+
+// The window's frame cost under a real (here: software) OpenGL: a demo scene, a stress scene of 1,000
+// sprites with 100 texts, and an empty frame that only clears and presents; then the time to make a
+// scene's art. Run it under a display at 1920 × 1080, in Release.
+var scene = args.Length > 0 ? args[0] : "Demo";
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
+var content = ResourceStore.LocateDefaultRoot();
+var bench = new WindowBench(scene, frames);
+var code = DesktopGame.RunGame(new DesktopOptions
+{
+    ContentRoot = content,
+    DataDir = Path.Combine(Path.GetTempPath(), "painterscat-window-bench"),
+    StartScene = scene,
+    WindowWidth = 1920,
+    WindowHeight = 1080,
+    VSync = false,
+    EachFrame = bench.Frame,
+});
+bench.Report(Console.Out);
+return code;
