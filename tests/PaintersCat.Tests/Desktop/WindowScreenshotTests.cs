@@ -2,7 +2,8 @@ namespace PaintersCat.Tests.Desktop;
 
 /// <summary>
 /// The game draws the "WindowTest" scene in a real window and saves the frame. At the default 1280 × 720 a world
-/// unit is 36 pixels and the camera at the origin puts world (x, y) at pixel (640 + 36x, 360 − 36y).
+/// unit is 36 pixels and the camera at the origin puts world (x, y) at pixel (640 + 36x, 360 − 36y). The strip's
+/// left end is placed so that its first 4096-pixel tile ends at x = 0.
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed class WindowScreenshotTests(DesktopDisplay display)
@@ -35,6 +36,10 @@ public sealed class WindowScreenshotTests(DesktopDisplay display)
             (0, 5.5f, "#F2E8D5", "and no longer stands up"),
             (-7.8f, -3.2f, "#1E2A44", "the flat panel image, drawn without a sprite"),
             (0, -8, "#F2E8D5", "the camera's background below the panel"),
+            (-0.5f, -1, "#7A8B5A", "the 6400 px strip, wider than a texture, left of where its first tile ends"),
+            (0.5f, -1, "#7A8B5A", "and right of it, on its second tile"),
+            (2.5f, -1, "#E8879C", "its pink end, on the second tile"),
+            (5.5f, -1, "#F2E8D5", "and nothing past its end"),
         };
         foreach (var (x, y, colour, what) in checks)
         {
