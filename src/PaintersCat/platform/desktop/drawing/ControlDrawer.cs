@@ -60,7 +60,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         }
         else if (control is Slider s)
         {
-            var track = new Vector2(size.X, MathF.Max(2f, size.Y * 0.25f));
+            var track = new Vector2(size.X, MathF.Max(4f, size.Y * 0.4f));
             var trackTop = new Vector2(topLeft.X, topLeft.Y + (size.Y - track.Y) / 2f);
             shapes.Fill(batch, trackTop, track, Palette.Premultiplied(Palette.Paper, alpha));
             var t = s.MaxValue == s.MinValue ? 0f : Math.Clamp((s.Value - s.MinValue) / (s.MaxValue - s.MinValue), 0f, 1f);
