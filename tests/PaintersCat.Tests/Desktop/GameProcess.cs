@@ -13,9 +13,13 @@ public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "PaintersCat.dll");
 
-    public static GameRun Run(string display, string? gameDll, params string[] args) => Run(display, gameDll, null, args);
+    public static GameRun Run(string display, string? gameDll, params string[] args) => Run(display, gameDll, null, null, args);
 
-    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Run(display, gameDll, environment, null, args);
+
+    /// <summary>Runs the game; <paramref name="whileRunning"/> acts on its window from outside before the run is awaited.</summary>
+    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -33,6 +37,7 @@ public static class GameProcess
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             p.Kill(entireProcessTree: true);

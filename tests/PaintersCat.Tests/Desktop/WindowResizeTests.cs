@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace PaintersCat.Tests.Desktop;
+
+/// <summary>
+/// The window made narrower from outside (as a player drags its border) while a script keeps the game running:
+/// the game view stays 16:9, centred between black bars, and the scene is drawn at the new scale.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class WindowResizeTests(DesktopDisplay display)
+{
+    private const string Title = "The Painter's Cat";
+
+    private static string? Xdotool(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        try
+        {
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0 ? output.Trim() : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    [SkippableFact]
+    public void A_narrower_window_letterboxes_the_view_and_redraws_the_scene_to_fit()
+    {
+        Skip.If(display.Name == null, display.Missing);
+        Skip.If(Xdotool(display.Name!, "version") == null, "xdotool is not installed: it resizes the window from outside");
+        var dir = GameProcess.TempDir("resize");
+        File.WriteAllText(Path.Combine(dir, "play.txt"), "wait 3\n");
+        var shot = Path.Combine(dir, "frame.png");
+        var resized = false;
+        var run = GameProcess.Run(display.Name!, null, null, () =>
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !resized)
+            {
+                var window = Xdotool(display.Name!, "search", "--name", Title)?.Split('\n')[0];
+                resized = !string.IsNullOrEmpty(window) && Xdotool(display.Name!, "windowsize", window, "1000", "720") != null;
+                if (!resized) Thread.Sleep(100);
+            }
+        }, "--scene", "WindowTest", "--autoplay", Path.Combine(dir, "play.txt"), "--screenshot", shot);
+        Assert.True(resized, "the game window was found and resized");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        // 1000 × 720 holds a 1000 × 562 view 79 pixels from the top; 28.1 pixels a world unit.
+        var frame = new Picture(shot);
+        Assert.Equal((1000, 720), (frame.Width, frame.Height));
+        bool Black(SkiaSharp.SKColor c) => c.Red < 8 && c.Green < 8 && c.Blue < 8;
+        Assert.Equal(1000 * 75, frame.Count(0, 0, 1000, 75, Black));
+        Assert.Equal(1000 * 75, frame.Count(0, 645, 1000, 720, Black));
+        (int, int) PixelOf(float x, float y) => ((int)(500 + 28.125f * x), (int)(79 + 281 - 28.1f * y));
+        var (sx, sy) = PixelOf(-10, 4);
+        Assert.True(Picture.Near(frame.At(sx, sy), "#C8453A"), $"the square at ({sx}, {sy}): {frame.At(sx, sy)}");
+        var (ex, ey) = PixelOf(-10, 6.5f);
+        Assert.True(Picture.Near(frame.At(ex, ey), "#F2E8D5"), "paper above it: the square shrank with the view");
+        var (tx, ty) = PixelOf(9, 4);
+        Assert.True(Picture.Near(frame.At(tx, ty), "#F2A541"), "the mirrored sprite in place");
+    }
+}
