@@ -43,6 +43,7 @@ public static class GameWindow
             Autoplay = script,
             AutoplayGame = GameSetup.AutoplayGame(),
             Prepare = engine => GameSetup.Prepare(engine, options),
+            LoadFirstScene = GameSetup.StartScene,
         });
     }
 }

@@ -113,7 +113,8 @@ public sealed class DesktopGame : Game
         Guard(() =>
         {
             options.Prepare?.Invoke(Engine);
-            Engine.LoadSceneNow(options.StartScene);
+            if (options.LoadFirstScene != null) options.LoadFirstScene(Engine, options.StartScene);
+            else Engine.LoadSceneNow(options.StartScene);
         });
         frameClock.Start();
     }

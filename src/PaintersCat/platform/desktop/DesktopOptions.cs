@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>What the game sets up on a fresh engine before its first scene.</summary>
     public Action<Engine>? Prepare { get; init; }
 
+    /// <summary>How the game loads <see cref="StartScene"/>; by default the scene is loaded as it is.</summary>
+    public Action<Engine, string>? LoadFirstScene { get; init; }
+
     /// <summary>Where sounds come from; null synthesises them from the packaged sound files.</summary>
     public IClipSource? Clips { get; init; }
 
