@@ -14,6 +14,7 @@ var code = DesktopGame.RunGame(new DesktopOptions
     ContentRoot = content,
     DataDir = Path.Combine(Path.GetTempPath(), "painterscat-window-bench"),
     StartScene = scene,
+    LoadFirstScene = PaintersCat.GameSetup.StartScene,
     WindowWidth = 1920,
     WindowHeight = 1080,
     VSync = false,

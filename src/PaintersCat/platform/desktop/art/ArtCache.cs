@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -49,28 +50,30 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         reported.Clear();
         if (pixelScale != PixelScale) Rescale(pixelScale);
 
-        var fresh = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).ToArray();
-        var loaded = new (Entry? Entry, RasterImage? Image, string? Error)[fresh.Length];
-        Parallel.For(0, fresh.Length, i =>
+        // Largest first, handed out one at a time, so no thread is left with several big pictures at the end.
+        var fresh = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
+        var errors = new List<string>();
+        Pipeline(fresh.Length, i =>
         {
             try
             {
                 var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!), fresh[i].PixelWidth, fresh[i].PixelHeight);
-                loaded[i] = (entry, entry.Rasterize(pixelScale), null);
+                return (Entry: (Entry?)entry, Image: (RasterImage?)entry.Rasterize(pixelScale), Error: (string?)null);
             }
             catch (ResourceException e)
             {
-                loaded[i] = (null, null, e.Message);
+                return (null, null, e.Message);
             }
-        });
-        var errors = loaded.Where(l => l.Error != null).Select(l => l.Error!).ToList();
-        // Tallest first packs the pages tightest.
-        foreach (var i in Enumerable.Range(0, fresh.Length).Where(i => loaded[i].Entry != null).OrderByDescending(i => loaded[i].Image!.Height))
+        }, (i, loaded) =>
         {
-            var (entry, image, _) = loaded[i];
-            entry!.Texture = pages.Place(image!, pixelScale);
-            entries[fresh[i].SourcePath!] = entry;
-        }
+            if (loaded.Error != null)
+            {
+                errors.Add(loaded.Error);
+                return;
+            }
+            loaded.Entry!.Texture = pages.Place(loaded.Image!, pixelScale);
+            entries[fresh[i].SourcePath!] = loaded.Entry;
+        });
         LastLoadTime = clock.Elapsed;
         LastLoadCount = fresh.Length;
         if (errors.Count > 0) throw new ResourceException(string.Join("\n", errors));
@@ -102,12 +105,31 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
     public void Rescale(float pixelScale)
     {
         PixelScale = pixelScale;
-        var list = entries.Values.ToArray();
-        var images = new RasterImage[list.Length];
-        Parallel.For(0, list.Length, i => images[i] = list[i].Rasterize(pixelScale));
+        var list = entries.Values.OrderByDescending(e => e.PixelWidth * e.PixelHeight).ToArray();
         foreach (var e in list) e.Texture?.Dispose();
-        foreach (var i in Enumerable.Range(0, list.Length).OrderByDescending(i => images[i].Height))
-            list[i].Texture = pages.Place(images[i], pixelScale);
+        Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) => list[i].Texture = pages.Place(image, pixelScale));
+    }
+
+    /// <summary>
+    /// Makes items 0..count−1 on all cores, one index at a time, while this thread (the one that owns the GPU)
+    /// takes each as soon as it is ready.
+    /// </summary>
+    private static void Pipeline<T>(int count, Func<int, T> make, Action<int, T> take)
+    {
+        using var ready = new BlockingCollection<(int Index, T Item)>();
+        var work = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, count), EnumerablePartitionerOptions.NoBuffering), i => ready.Add((i, make(i))));
+            }
+            finally
+            {
+                ready.CompleteAdding();
+            }
+        });
+        foreach (var (index, item) in ready.GetConsumingEnumerable()) take(index, item);
+        work.GetAwaiter().GetResult();
     }
 
     private void Free(string path)

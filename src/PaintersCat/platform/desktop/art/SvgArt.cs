@@ -68,28 +68,45 @@ public sealed class SvgArt : IDisposable
         return new RasterImage(width, height, tiles);
     }
 
+    /// <summary>Rows of a large tile are drawn in bands at once, so one big background does not hold up a scene load.</summary>
+    private const int BandRows = 128;
+    private const int SmallestBanded = 512 * 512;
+
     private RasterTile RenderTile(int x, int y, int w, int h, float scaleX, float scaleY)
     {
         var pixels = new byte[w * h * 4];
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), w * 4)
-                ?? throw new ResourceException($"could not make a {w}×{h} drawing surface for {Path}");
-            var canvas = surface.Canvas;
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-x, -y);
-            canvas.Scale(scaleX, scaleY);
-            canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
+            var start = pin.AddrOfPinnedObject();
+            var bands = w * h < SmallestBanded ? 1 : (h + BandRows - 1) / BandRows;
+            var rows = (h + bands - 1) / bands;
+            Parallel.For(0, bands, b =>
+            {
+                var top = b * rows;
+                var count = Math.Min(rows, h - top);
+                if (count > 0) RenderBand(start + top * w * 4, x, y + top, w, count, scaleX, scaleY);
+            });
         }
         finally
         {
             pin.Free();
         }
         return new RasterTile(x, y, w, h, pixels);
+    }
+
+    private void RenderBand(IntPtr pixels, int x, int y, int w, int h, float scaleX, float scaleY)
+    {
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info, pixels, w * 4)
+            ?? throw new ResourceException($"could not make a {w}×{h} drawing surface for {Path}");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(-x, -y);
+        canvas.Scale(scaleX, scaleY);
+        canvas.Translate(-picture.CullRect.Left, -picture.CullRect.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
     }
 
     public void Dispose() => svg.Dispose();
