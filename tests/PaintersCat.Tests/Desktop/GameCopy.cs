@@ -9,7 +9,7 @@ public sealed class GameCopy
 {
     public GameCopy(params (string Path, string Text)[] contentFiles)
     {
-        Root = GameProcess.TempDir("game");
+        Root = TestPaths.NewTempDir("game");
         var added = contentFiles.ToDictionary(f => Path.Combine("content", f.Path), f => f.Text);
         Mirror(AppContext.BaseDirectory, Root, "", added);
         foreach (var (path, text) in added) File.WriteAllText(Path.Combine(Root, path), text);

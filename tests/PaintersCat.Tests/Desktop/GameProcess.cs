@@ -29,7 +29,7 @@ public static class GameProcess
         };
         start.ArgumentList.Add(gameDll ?? GameDll);
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(TempDir("data"));
+        start.ArgumentList.Add(TestPaths.NewTempDir("data"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         if (environment == null) start.Environment["ALSOFT_DRIVERS"] = "none";
@@ -44,12 +44,5 @@ public static class GameProcess
             throw new TimeoutException($"the game did not end within 90 s: {string.Join(' ', args)}");
         }
         return new GameRun(p.ExitCode, output.Result, errors.Result);
-    }
-
-    public static string TempDir(string label)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "painterscat-" + label + "-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 }

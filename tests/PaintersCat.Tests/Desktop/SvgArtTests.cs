@@ -46,7 +46,7 @@ public sealed class SvgArtTests
     [InlineData("cut-off.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"5\"")]
     public void A_missing_or_broken_file_is_an_error_that_names_it(string file, string? text)
     {
-        var path = Path.Combine(GameProcess.TempDir("art"), file);
+        var path = Path.Combine(TestPaths.NewTempDir("art"), file);
         if (text != null) File.WriteAllText(path, text);
         var e = Assert.Throws<ResourceException>(() => SvgArt.Load(path).Dispose());
         Assert.Contains(path, e.Message);

@@ -14,7 +14,7 @@ public sealed class WindowControlsTests(DesktopDisplay display)
     private Picture AfterScript(string script)
     {
         Skip.If(display.Name == null, display.Missing);
-        var dir = GameProcess.TempDir("controls");
+        var dir = TestPaths.NewTempDir("controls");
         File.WriteAllText(Path.Combine(dir, "play.txt"), script);
         var shot = Path.Combine(dir, "frame.png");
         var run = GameProcess.Run(display.Name!, null, "--scene", "WindowTest", "--autoplay", Path.Combine(dir, "play.txt"), "--screenshot", shot);

@@ -34,7 +34,7 @@ public sealed class WindowResizeTests(DesktopDisplay display)
     {
         Skip.If(display.Name == null, display.Missing);
         Skip.If(Xdotool(display.Name!, "version") == null, "xdotool is not installed: it resizes the window from outside");
-        var dir = GameProcess.TempDir("resize");
+        var dir = TestPaths.NewTempDir("resize");
         File.WriteAllText(Path.Combine(dir, "play.txt"), "wait 3\n");
         var shot = Path.Combine(dir, "frame.png");
         var resized = false;

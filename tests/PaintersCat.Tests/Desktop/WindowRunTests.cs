@@ -16,7 +16,7 @@ public sealed class WindowRunTests(DesktopDisplay display)
     public void A_script_plays_in_the_window_and_decides_the_exit_code(string script, int exitCode, string said)
     {
         Skip.If(display.Name == null, display.Missing);
-        var file = Path.Combine(GameProcess.TempDir("script"), "play.txt");
+        var file = Path.Combine(TestPaths.NewTempDir("script"), "play.txt");
         File.WriteAllText(file, script);
         var run = GameProcess.Run(display.Name!, null, "--scene", "WindowTest", "--autoplay", file);
         Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

@@ -13,7 +13,7 @@ public sealed class WindowScreenshotTests(DesktopDisplay display)
     private Picture Shoot()
     {
         Skip.If(display.Name == null, display.Missing);
-        var file = Path.Combine(GameProcess.TempDir("shot"), "frame.png");
+        var file = Path.Combine(TestPaths.NewTempDir("shot"), "frame.png");
         var run = GameProcess.Run(display.Name!, null, "--scene", "WindowTest", "--screenshot", file, "--frames", "3");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         return new Picture(file);

@@ -9,7 +9,7 @@ public sealed class WindowSoundTests(DesktopDisplay display)
 {
     private static string Script(string text)
     {
-        var file = Path.Combine(GameProcess.TempDir("script"), "play.txt");
+        var file = Path.Combine(TestPaths.NewTempDir("script"), "play.txt");
         File.WriteAllText(file, text);
         return file;
     }
@@ -18,7 +18,7 @@ public sealed class WindowSoundTests(DesktopDisplay display)
     public void The_scene_music_is_synthesised_and_heard()
     {
         Skip.If(display.Name == null, display.Missing);
-        var dir = GameProcess.TempDir("sound");
+        var dir = TestPaths.NewTempDir("sound");
         var wav = Path.Combine(dir, "mix.wav");
         var conf = Path.Combine(dir, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");

@@ -53,7 +53,6 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "The Painter's Cat";
-        Content.RootDirectory = options.ContentRoot;
     }
 
     /// <summary>0 when the run ended normally, 1 when the script failed, 2 for an unloadable scene or art.</summary>

@@ -4,40 +4,46 @@ using PaintersCat.Platform.Animation;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Every sprite a loaded scene can show: those its renderers and behaviours hold (active or not) and the
-/// frames its animation controllers switch to, so their art is ready before the first frame.
+/// Every sprite a loaded scene can show: those its renderers and behaviours hold (active or not), the frames
+/// its animation controllers switch to, and the same for the templates its behaviours copy at run time, so
+/// their art is ready before the first frame.
 /// </summary>
 public static class SceneSprites
 {
-    private static readonly Dictionary<Type, FieldInfo[]> SpriteFields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
 
     public static List<Sprite> Collect(Engine engine)
     {
         var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var templates = new HashSet<GameObject>();
         void Add(Sprite? s)
         {
             if (s?.SourcePath != null) found.TryAdd(s.SourcePath, s);
         }
-        foreach (var root in engine.Roots) Walk(root, engine, Add);
-        return found.Values.ToList();
-    }
-
-    private static void Walk(GameObject o, Engine engine, Action<Sprite?> add)
-    {
-        if (o.IsDestroyed) return;
-        foreach (var c in o.Components)
+        void Walk(GameObject o)
         {
-            foreach (var f in FieldsOf(c.GetType()))
+            if (o.IsDestroyed) return;
+            foreach (var c in o.Components)
             {
-                switch (f.GetValue(c))
+                foreach (var f in FieldsOf(c.GetType()))
                 {
-                    case Sprite s: add(s); break;
-                    case IEnumerable<Sprite?> list: foreach (var s in list) add(s); break;
+                    switch (f.GetValue(c))
+                    {
+                        case Sprite s: Add(s); break;
+                        case IEnumerable<Sprite?> list: foreach (var s in list) Add(s); break;
+                        case GameObject { IsInWorld: false } t when templates.Add(t): Walk(t); break;
+                        case IEnumerable<GameObject?> list:
+                            foreach (var t in list)
+                                if (t is { IsInWorld: false } && templates.Add(t)) Walk(t);
+                            break;
+                    }
                 }
+                if (c is Animator { Controller: { } controller }) AddFrames(controller, engine, Add);
             }
-            if (c is Animator { Controller: { } controller }) AddFrames(controller, engine, add);
+            foreach (var child in o.Transform) Walk(child.GameObject);
         }
-        foreach (var child in o.Transform) Walk(child.GameObject, engine, add);
+        foreach (var root in engine.Roots) Walk(root);
+        return found.Values.ToList();
     }
 
     private static void AddFrames(AnimatorController controller, Engine engine, Action<Sprite?> add)
@@ -49,22 +55,22 @@ public static class SceneSprites
                         if (key.Text != null) add(engine.Resources.TryLoadSprite(key.Text));
     }
 
-    /// <summary>The fields (public or not, also of base classes and behind properties) that hold sprites.</summary>
+    /// <summary>The fields (public or not, also of base classes and behind properties) that hold sprites or objects.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
-        lock (SpriteFields)
+        lock (Fields)
         {
-            if (SpriteFields.TryGetValue(type, out var fields)) return fields;
+            if (Fields.TryGetValue(type, out var fields)) return fields;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
-                    if (HoldsSprites(f.FieldType)) list.Add(f);
+                    if (Holds(f.FieldType)) list.Add(f);
             fields = list.ToArray();
-            SpriteFields[type] = fields;
+            Fields[type] = fields;
             return fields;
         }
     }
 
-    private static bool HoldsSprites(Type t) =>
-        t == typeof(Sprite) || (typeof(IEnumerable<Sprite?>).IsAssignableFrom(t) && t != typeof(string));
+    private static bool Holds(Type t) =>
+        t == typeof(Sprite) || t == typeof(GameObject) || typeof(IEnumerable<Sprite?>).IsAssignableFrom(t) || typeof(IEnumerable<GameObject?>).IsAssignableFrom(t);
 }
