@@ -9,10 +9,12 @@ var scene = args.Length > 0 ? args[0] : "Demo";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
 var content = ResourceStore.LocateDefaultRoot();
 var bench = new WindowBench(scene, frames);
+// A fresh save folder, so the run starts as a first launch and leaves nothing behind.
+var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
 var code = DesktopGame.RunGame(new DesktopOptions
 {
     ContentRoot = content,
-    DataDir = Path.Combine(Path.GetTempPath(), "painterscat-window-bench"),
+    DataDir = data,
     StartScene = scene,
     LoadFirstScene = PaintersCat.GameSetup.StartScene,
     WindowWidth = 1920,
@@ -20,5 +22,6 @@ var code = DesktopGame.RunGame(new DesktopOptions
     VSync = false,
     EachFrame = bench.Frame,
 });
+if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
 bench.Report(Console.Out);
 return code;

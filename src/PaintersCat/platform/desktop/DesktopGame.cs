@@ -125,11 +125,12 @@ public sealed class DesktopGame : Game
         return new RecordingAudioOutput();
     }
 
-    /// <summary>A new scene is built: its art and sounds are made now, so its first frame does not stutter.</summary>
+    /// <summary>A new scene is built: its art and sounds are made now (at once), so its first frame does not stutter.</summary>
     private void PrepareScene()
     {
-        art.LoadScene(SceneSprites.Collect(Engine), screen.View.PixelScale);
-        if (audio is SoundCardOutput card) card.LoadScene(SceneClips.Collect(Engine));
+        void LoadArt() => art.LoadScene(SceneSprites.Collect(Engine), screen.View.PixelScale);
+        if (audio is SoundCardOutput card) card.LoadScene(SceneClips.Collect(Engine), LoadArt);
+        else LoadArt();
     }
 
     protected override void Update(GameTime gameTime)

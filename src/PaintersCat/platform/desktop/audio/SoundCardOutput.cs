@@ -31,14 +31,25 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         }
     }
 
-    /// <summary>Renders the clips a new scene names (in parallel) and frees those it does not.</summary>
-    public void LoadScene(IReadOnlyCollection<string> sceneClips)
+    /// <summary>
+    /// Renders the clips a new scene names (in parallel, in the background while <paramref name="meanwhile"/> runs
+    /// on this thread) and frees those it does not.
+    /// </summary>
+    public void LoadScene(IReadOnlyCollection<string> sceneClips, Action? meanwhile = null)
     {
         var wanted = new HashSet<string>(sceneClips, StringComparer.Ordinal);
         foreach (var name in effects.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(name);
         var fresh = wanted.Where(c => !effects.ContainsKey(c)).ToArray();
         var rendered = new Pcm?[fresh.Length];
-        Parallel.For(0, fresh.Length, i => rendered[i] = Render(fresh[i]));
+        var work = Task.Run(() => Parallel.For(0, fresh.Length, i => rendered[i] = Render(fresh[i])));
+        try
+        {
+            meanwhile?.Invoke();
+        }
+        finally
+        {
+            work.GetAwaiter().GetResult();
+        }
         for (var i = 0; i < fresh.Length; i++) effects[fresh[i]] = Upload(fresh[i], rendered[i]);
     }
 
