@@ -119,7 +119,7 @@ public sealed class WindowBench(string demoScene, int framesPerPhase)
         var twice = watch.Elapsed;
         watch.Restart();
         game.Art.Rescale(game.Art.PixelScale / 2);
-        notes.Add($"its {game.Art.Count} pictures rasterised again: {watch.Elapsed.TotalMilliseconds:0.0} ms at 1080p, {twice.TotalMilliseconds:0.0} ms at twice that scale");
+        notes.Add($"its {game.Art.Count} pictures (on {game.Art.PageCount} shared pages, the large ones apart) rasterised again: {watch.Elapsed.TotalMilliseconds:0.0} ms at 1080p, {twice.TotalMilliseconds:0.0} ms at twice that scale");
     }
 
     public void Report(TextWriter o)

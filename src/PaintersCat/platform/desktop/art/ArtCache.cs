@@ -71,7 +71,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
                 errors.Add(loaded.Error);
                 return;
             }
-            loaded.Entry!.Texture = pages.Place(loaded.Image!, pixelScale);
+            loaded.Entry!.Texture = pages.Place(loaded.Image!);
             entries[fresh[i].SourcePath!] = loaded.Entry;
         });
         LastLoadTime = clock.Elapsed;
@@ -89,7 +89,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         try
         {
             entry = new Entry(SvgArt.Load(path), sprite.PixelWidth, sprite.PixelHeight);
-            entry.Texture = pages.Place(entry.Rasterize(PixelScale), PixelScale);
+            entry.Texture = pages.Place(entry.Rasterize(PixelScale));
             entries[path] = entry;
             return entry.Texture;
         }
@@ -107,7 +107,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         PixelScale = pixelScale;
         var list = entries.Values.OrderByDescending(e => e.PixelWidth * e.PixelHeight).ToArray();
         foreach (var e in list) e.Texture?.Dispose();
-        Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) => list[i].Texture = pages.Place(image, pixelScale));
+        Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) => list[i].Texture = pages.Place(image));
     }
 
     /// <summary>

@@ -14,17 +14,16 @@ public sealed class SpriteTexture : IDisposable
     private readonly Action? release;
     private bool disposed;
 
-    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, float pixelScale, Action? release)
+    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, Action? release)
     {
         this.pieces = pieces;
         this.release = release;
         Width = width;
         Height = height;
-        PixelScale = pixelScale;
     }
 
     /// <summary>A picture in textures of its own, one per tile.</summary>
-    public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image, float pixelScale)
+    public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image)
     {
         var pieces = new (Texture2D, Rectangle, Rectangle)[image.Tiles.Count];
         for (var i = 0; i < pieces.Length; i++)
@@ -34,17 +33,15 @@ public sealed class SpriteTexture : IDisposable
             texture.SetData(t.Rgba);
             pieces[i] = (texture, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(t.X, t.Y, t.Width, t.Height));
         }
-        return new SpriteTexture(pieces, image.Width, image.Height, pixelScale, null);
+        return new SpriteTexture(pieces, image.Width, image.Height, null);
     }
 
     /// <summary>A picture at <paramref name="source"/> on a shared page; <paramref name="release"/> gives the place back.</summary>
-    public static SpriteTexture OnPage(Texture2D page, Rectangle source, int width, int height, float pixelScale, Action release) =>
-        new([(page, source, new Rectangle(0, 0, width, height))], width, height, pixelScale, release);
+    public static SpriteTexture OnPage(Texture2D page, Rectangle source, int width, int height, Action release) =>
+        new([(page, source, new Rectangle(0, 0, width, height))], width, height, release);
 
     public int Width { get; }
     public int Height { get; }
-    public float PixelScale { get; }
-    public int PieceCount => pieces.Length;
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,

@@ -23,21 +23,21 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>Puts a rasterised picture on the GPU: packed on a page if it is small, else in textures of its own.</summary>
-    public SpriteTexture Place(RasterImage image, float pixelScale)
+    public SpriteTexture Place(RasterImage image)
     {
         if (image.Width > LargestPacked || image.Height > LargestPacked || image.Tiles.Count != 1)
-            return SpriteTexture.Dedicated(device, image, pixelScale);
+            return SpriteTexture.Dedicated(device, image);
         var w = image.Width + 2 * Padding;
         var h = image.Height + 2 * Padding;
         foreach (var page in pages)
-            if (page.TryPlace(w, h, out var at)) return Upload(page, at, image, pixelScale);
+            if (page.TryPlace(w, h, out var at)) return Upload(page, at, image);
         var fresh = new Page(device, this);
         pages.Add(fresh);
         fresh.TryPlace(w, h, out var first);
-        return Upload(fresh, first, image, pixelScale);
+        return Upload(fresh, first, image);
     }
 
-    private static SpriteTexture Upload(Page page, Point at, RasterImage image, float pixelScale)
+    private static SpriteTexture Upload(Page page, Point at, RasterImage image)
     {
         var w = image.Width + 2 * Padding;
         var h = image.Height + 2 * Padding;
@@ -48,7 +48,7 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
         page.Texture.SetData(0, new Rectangle(at.X, at.Y, w, h), padded, 0, padded.Length);
         page.Live++;
         var place = new Rectangle(at.X + Padding, at.Y + Padding, image.Width, image.Height);
-        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, pixelScale, page.Release);
+        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, page.Release);
     }
 
     private void Drop(Page page)

@@ -24,6 +24,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         return alpha;
     }
 
+    /// <summary>The control's rectangle: its UI size, else its collider, else a 4 × 1 box around it.</summary>
     private static Bounds2D BoxOf(Component c) =>
         c.GetComponent<UIElement>()?.Rect ?? c.GetComponent<Collider2D>()?.Bounds ?? new Bounds2D(c.Transform.Position.X - 2, c.Transform.Position.Y - 0.5f, c.Transform.Position.X + 2, c.Transform.Position.Y + 0.5f);
 
