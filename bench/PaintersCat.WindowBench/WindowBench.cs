@@ -9,7 +9,7 @@ namespace PaintersCat.WindowBench;
 /// Drives the game window through the benchmark's phases, one frame at a time, and keeps the timings: for every
 /// frame the engine step and the drawing on the main thread, and the whole frame including the present.
 /// </summary>
-public sealed class WindowBench(string demoScene, int framesPerPhase)
+public sealed class WindowBench(string demoScene, int framesPerPhase, string? artFolder)
 {
     private const int WarmUpFrames = 120;
     private const string StressBase = "WindowTest";
@@ -60,6 +60,7 @@ public sealed class WindowBench(string demoScene, int framesPerPhase)
             default:
                 game.RunsScene = true;
                 MeasureSceneSwitch(game);
+                if (artFolder != null) MeasureArtFolder(game, artFolder);
                 game.Stop(0);
                 break;
         }
@@ -120,6 +121,27 @@ public sealed class WindowBench(string demoScene, int framesPerPhase)
         watch.Restart();
         game.Art.Rescale(game.Art.PixelScale / 2);
         notes.Add($"its {game.Art.Count} pictures (on {game.Art.PageCount} shared pages, the large ones apart) rasterised again: {watch.Elapsed.TotalMilliseconds:0.0} ms at 1080p, {twice.TotalMilliseconds:0.0} ms at twice that scale");
+    }
+
+    /// <summary>The pictures of one art folder made ready as a scene's would be: parsed, then read back from the picture cache.</summary>
+    private void MeasureArtFolder(DesktopGame game, string folder)
+    {
+        var resources = game.Engine.Resources;
+        var dir = resources.PathOf("art/" + folder);
+        if (!Directory.Exists(dir))
+        {
+            notes.Add($"no art folder {folder}");
+            return;
+        }
+        var sprites = Directory.GetFiles(dir, "*.svg")
+            .Select(f => resources.LoadSprite(folder + "/" + Path.GetFileNameWithoutExtension(f))).ToList();
+        var pixels = sprites.Sum(s => (double)s.PixelWidth * s.PixelHeight) / 1e6;
+        foreach (var pass in new[] { "parsed", "from the picture cache" })
+        {
+            game.Art.LoadScene([], game.Art.PixelScale);
+            game.Art.LoadScene(sprites, game.Art.PixelScale);
+            notes.Add($"art of {folder} ({sprites.Count} files, {pixels:0.0} Mpx at 1080p), {pass}: {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms");
+        }
     }
 
     public void Report(TextWriter o)

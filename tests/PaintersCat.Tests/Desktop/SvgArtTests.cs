@@ -51,4 +51,39 @@ public sealed class SvgArtTests
         var e = Assert.Throws<ResourceException>(() => SvgArt.Load(path).Dispose());
         Assert.Contains(path, e.Message);
     }
+
+    [Fact]
+    public void A_picture_read_back_from_the_cache_rasterises_exactly_as_the_parsed_one()
+    {
+        var cache = new PictureCache(TestPaths.NewTempDir("pictures"));
+        using var parsed = SvgArt.Load(Art("windowtest/square.svg"), cache);
+        using var cached = SvgArt.Load(Art("windowtest/square.svg"), cache);
+        Assert.False(parsed.FromCache);
+        Assert.True(cached.FromCache);
+        Assert.Equal((parsed.Width, parsed.Height), (cached.Width, cached.Height));
+        Assert.Equal(parsed.Rasterize(150, 150).Tiles[0].Rgba, cached.Rasterize(150, 150).Tiles[0].Rgba);
+    }
+
+    [Fact]
+    public void An_edited_file_or_a_damaged_entry_is_parsed_afresh()
+    {
+        var cache = new PictureCache(TestPaths.NewTempDir("pictures"));
+        var svg = Path.Combine(TestPaths.NewTempDir("art"), "edited.svg");
+        File.WriteAllText(svg, ScratchContent.SmallSvg);
+        SvgArt.Load(svg, cache).Dispose();
+
+        File.WriteAllText(svg, ScratchContent.SmallSvg.Replace("#C8453A", "#5FB3A6"));
+        using (var edited = SvgArt.Load(svg, cache))
+        {
+            Assert.False(edited.FromCache);
+            Assert.Equal(0x5F, edited.Rasterize(54, 108).Tiles[0].Rgba[0]);
+        }
+
+        foreach (var entry in Directory.GetFiles(cache.Folder)) File.WriteAllText(entry, "not a picture");
+        using var damaged = SvgArt.Load(svg, cache);
+        Assert.False(damaged.FromCache);
+        Assert.Equal(0x5F, damaged.Rasterize(54, 108).Tiles[0].Rgba[0]);
+        using var repaired = SvgArt.Load(svg, cache);
+        Assert.True(repaired.FromCache);
+    }
 }

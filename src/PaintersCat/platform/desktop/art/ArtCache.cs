@@ -9,7 +9,7 @@ namespace PaintersCat.Platform.Desktop;
 /// A scene load rasterises what the scene uses (in parallel) and frees what it no longer needs; a sprite set
 /// later is rasterised when first drawn; a new pixel scale re-rasterises everything.
 /// </summary>
-public sealed class ArtCache(GraphicsDevice device) : IDisposable
+public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
     private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
@@ -57,7 +57,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         {
             try
             {
-                var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!), fresh[i].PixelWidth, fresh[i].PixelHeight);
+                var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!, pictures), fresh[i].PixelWidth, fresh[i].PixelHeight);
                 return (Entry: (Entry?)entry, Image: (RasterImage?)entry.Rasterize(pixelScale), Error: (string?)null);
             }
             catch (ResourceException e)
@@ -88,7 +88,7 @@ public sealed class ArtCache(GraphicsDevice device) : IDisposable
         if (reported.Contains(path)) return null;
         try
         {
-            entry = new Entry(SvgArt.Load(path), sprite.PixelWidth, sprite.PixelHeight);
+            entry = new Entry(SvgArt.Load(path, pictures), sprite.PixelWidth, sprite.PixelHeight);
             entry.Texture = pages.Place(entry.Rasterize(PixelScale));
             entries[path] = entry;
             return entry.Texture;

@@ -5,22 +5,23 @@ using Svg.Skia;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// One SVG file parsed into a vector picture, ready to be rasterised at any size. Parsing fails with a
-/// <see cref="ResourceException"/> that names the file.
+/// One SVG file parsed into a vector picture (or read back from the picture cache), ready to be rasterised at
+/// any size. Parsing fails with a <see cref="ResourceException"/> that names the file.
 /// </summary>
 public sealed class SvgArt : IDisposable
 {
     /// <summary>The largest texture side we ask of any GPU; larger pictures are drawn in tiles.</summary>
     public const int MaxTextureSide = 4096;
 
-    private readonly SKSvg svg;
+    private readonly IDisposable owner;
     private readonly SKPicture picture;
 
-    private SvgArt(string path, SKSvg svg, SKPicture picture)
+    private SvgArt(string path, IDisposable owner, SKPicture picture, bool fromCache)
     {
         Path = path;
-        this.svg = svg;
+        this.owner = owner;
         this.picture = picture;
+        FromCache = fromCache;
         var bounds = picture.CullRect;
         Width = bounds.Width;
         Height = bounds.Height;
@@ -28,13 +29,18 @@ public sealed class SvgArt : IDisposable
 
     public string Path { get; }
 
+    /// <summary>Whether the picture came from the cache rather than from parsing the SVG.</summary>
+    public bool FromCache { get; }
+
     /// <summary>The picture's own size in SVG units (pixels at the design scale).</summary>
     public float Width { get; }
     public float Height { get; }
 
-    public static SvgArt Load(string path)
+    public static SvgArt Load(string path, PictureCache? cache = null)
     {
         if (!File.Exists(path)) throw new ResourceException($"missing art file: {path}");
+        var key = cache == null ? null : PictureCache.KeyOf(path);
+        if (key != null && cache!.TryLoad(key) is { } cached) return new SvgArt(path, cached, cached, fromCache: true);
         SKSvg? svg = null;
         try
         {
@@ -42,7 +48,8 @@ public sealed class SvgArt : IDisposable
             var picture = svg.Picture;
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 throw new ResourceException($"broken art file (no picture could be read from it): {path}");
-            return new SvgArt(path, svg, picture);
+            if (key != null) cache!.Store(key, picture);
+            return new SvgArt(path, svg, picture, fromCache: false);
         }
         catch (Exception e) when (e is not ResourceException)
         {
@@ -109,5 +116,5 @@ public sealed class SvgArt : IDisposable
         canvas.Flush();
     }
 
-    public void Dispose() => svg.Dispose();
+    public void Dispose() => owner.Dispose();
 }

@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+using SkiaSharp;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// Parsed SVG pictures kept on disk between scene loads and runs: parsing a large background takes up to
+/// 200 ms, reading its recorded picture back about 1 ms. Entries are named by a hash of the SVG's bytes, so an
+/// edited file is parsed afresh; a folder per rasteriser version, since its picture format may change. The
+/// cache only speeds things up: an entry that cannot be read or written is parsed from the SVG as if absent.
+/// </summary>
+public sealed class PictureCache(string folder)
+{
+    public string Folder { get; } = System.IO.Path.Combine(folder, "skia-" + typeof(SKPicture).Assembly.GetName().Version);
+
+    /// <summary>The key of an SVG file's current contents, or null when it cannot be read.</summary>
+    public static string? KeyOf(string svgPath)
+    {
+        try
+        {
+            return Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private string FileOf(string key) => System.IO.Path.Combine(Folder, key + ".skp");
+
+    public SKPicture? TryLoad(string key)
+    {
+        var file = FileOf(key);
+        if (!File.Exists(file)) return null;
+        using var data = SKData.Create(file);
+        if (data == null) return null;
+        var picture = SKPicture.Deserialize(data);
+        if (picture != null && picture.CullRect.Width > 0 && picture.CullRect.Height > 0) return picture;
+        picture?.Dispose();
+        return null;
+    }
+
+    public void Store(string key, SKPicture picture)
+    {
+        var file = FileOf(key);
+        var temp = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var data = picture.Serialize())
+            using (var stream = File.Create(temp))
+                data.SaveTo(stream);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
