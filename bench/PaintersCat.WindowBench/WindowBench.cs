@@ -123,7 +123,10 @@ public sealed class WindowBench(string demoScene, int framesPerPhase, string? ar
         notes.Add($"its {game.Art.Count} pictures (on {game.Art.PageCount} shared pages, the large ones apart) rasterised again: {watch.Elapsed.TotalMilliseconds:0.0} ms at 1080p, {twice.TotalMilliseconds:0.0} ms at twice that scale");
     }
 
-    /// <summary>The pictures of one art folder made ready as a scene's would be: parsed, then read back from the picture cache.</summary>
+    /// <summary>
+    /// The pictures of one art folder made ready as a scene's would be, by a cache of their own with an empty
+    /// picture cache: parsed, then read back from the picture cache.
+    /// </summary>
     private void MeasureArtFolder(DesktopGame game, string folder)
     {
         var resources = game.Engine.Resources;
@@ -136,12 +139,15 @@ public sealed class WindowBench(string demoScene, int framesPerPhase, string? ar
         var sprites = Directory.GetFiles(dir, "*.svg")
             .Select(f => resources.LoadSprite(folder + "/" + Path.GetFileNameWithoutExtension(f))).ToList();
         var pixels = sprites.Sum(s => (double)s.PixelWidth * s.PixelHeight) / 1e6;
-        foreach (var pass in new[] { "parsed", "from the picture cache" })
-        {
-            game.Art.LoadScene([], game.Art.PixelScale);
-            game.Art.LoadScene(sprites, game.Art.PixelScale);
-            notes.Add($"art of {folder} ({sprites.Count} files, {pixels:0.0} Mpx at 1080p), {pass}: {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms");
-        }
+        var pictures = Path.Combine(Path.GetTempPath(), "painterscat-bench-pictures-" + Environment.ProcessId);
+        using (var art = new ArtCache(game.GraphicsDevice, new PictureCache(pictures)))
+            foreach (var pass in new[] { "parsed", "from the picture cache" })
+            {
+                art.LoadScene([], game.Art.PixelScale);
+                art.LoadScene(sprites, game.Art.PixelScale);
+                notes.Add($"art of {folder} ({sprites.Count} files, {pixels:0.0} Mpx at 1080p), {pass}: {art.LastLoadTime.TotalMilliseconds:0.0} ms");
+            }
+        Directory.Delete(pictures, recursive: true);
     }
 
     public void Report(TextWriter o)
