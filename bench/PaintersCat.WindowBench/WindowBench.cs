@@ -111,10 +111,12 @@ public sealed class WindowBench(string demoScene, int framesPerPhase, string? ar
     {
         var engine = game.Engine;
         engine.LoadSceneNow(StressBase);
+        var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         engine.LoadSceneNow(demoScene);
         var total = watch.Elapsed;
-        notes.Add($"warm switch to \"{demoScene}\": {total.TotalMilliseconds:0.0} ms in all, of which {game.Art.LastLoadCount} art files rasterised in {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms");
+        var gc = GC.GetTotalPauseDuration() - paused;
+        notes.Add($"warm switch to \"{demoScene}\": {total.TotalMilliseconds:0.0} ms in all, of which {game.Art.LastLoadCount} art files rasterised in {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms and garbage collection paused {gc.TotalMilliseconds:0.0} ms");
         watch.Restart();
         game.Art.Rescale(game.Art.PixelScale * 2);
         var twice = watch.Elapsed;
