@@ -95,7 +95,7 @@ public sealed class DesktopGame : Game
         screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
         screen.Refresh();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
-        art = new ArtCache(GraphicsDevice, new PictureCache(Path.Combine(options.DataDir, "art-cache")));
+        art = new ArtCache(GraphicsDevice, new PictureCache(PictureCache.DefaultFolder(options.DataDir)));
         fonts = new GameFonts(new ResourceStore(options.ContentRoot));
         drawer = new SceneDrawer(GraphicsDevice, art, fonts);
         cursor = new DesktopCursor(GraphicsDevice);

@@ -26,6 +26,21 @@ public sealed class PictureCache(string folder)
         }
     }
 
+    /// <summary>
+    /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/PaintersCat/art (else
+    /// ~/.cache/PaintersCat/art) on Linux, and beside the save elsewhere or when the save folder was chosen.
+    /// </summary>
+    public static string DefaultFolder(string dataDir)
+    {
+        if (!OperatingSystem.IsLinux() || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(DataFolder.DefaultPath()))
+            return System.IO.Path.Combine(dataDir, "art-cache");
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return System.IO.Path.Combine(root, "PaintersCat", "art");
+    }
+
     private string FileOf(string key) => System.IO.Path.Combine(Folder, key + ".skp");
 
     public SKPicture? TryLoad(string key)
