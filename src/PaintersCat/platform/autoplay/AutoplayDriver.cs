@@ -238,13 +238,16 @@ public sealed class AutoplayDriver
     }
 
     /// <summary>Moves the pointer there, presses for one frame and releases in the next.</summary>
+    /// <remarks>The point is held in the world: a camera that moves meanwhile does not drag the click off its target.</remarks>
     public IEnumerable<bool> ClickAtWorld(Vector2 world)
     {
         Input.Pointer = ScreenOf(world);
         Input.Primary = false;
         yield return true;
+        Input.Pointer = ScreenOf(world);
         Input.Primary = true;
         yield return true;
+        Input.Pointer = ScreenOf(world);
         Input.Primary = false;
         yield return true;
     }
@@ -255,6 +258,7 @@ public sealed class AutoplayDriver
         Input.Pointer = ScreenOf(from);
         Input.Primary = false;
         yield return true;
+        Input.Pointer = ScreenOf(from);
         Input.Primary = true;
         yield return true;
         for (var i = 1; i <= frames; i++)
@@ -262,6 +266,7 @@ public sealed class AutoplayDriver
             Input.Pointer = ScreenOf(Vector2.Lerp(from, to, i / (float)frames));
             yield return true;
         }
+        Input.Pointer = ScreenOf(to);
         Input.Primary = false;
         yield return true;
     }
