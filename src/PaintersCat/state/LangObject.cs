@@ -12,13 +12,19 @@ public sealed class LangObject
 /// <summary>Labels of the menus and the HUD's buttons and boxes.</summary>
 public sealed class LocalizationMenu
 {
+    public string title = "";
     public string newGame = "";
+    public string newGameAsk = "";
     public string play = "";
     public string language = "";
     public string settings = "";
     public string exit = "";
     public string resolution = "";
     public string volume = "";
+    public string music = "";
+    public string sound = "";
+    public string back = "";
+    public string sceneMissing = "";
     public string esc = "";
     public string yes = "";
     public string no = "";

@@ -5,6 +5,7 @@ namespace PaintersCat.Platform;
 /// <summary>
 /// A list of options shown as its current caption; a click opens the list below it and a click on an entry
 /// chooses it. A change of value sends <see cref="Method"/> with the new index to <see cref="Target"/>.
+/// While the list is open it takes every press, so a row never also presses what lies under it.
 /// </summary>
 public sealed class Dropdown : Behaviour
 {
@@ -69,11 +70,18 @@ public sealed class Dropdown : Behaviour
     {
         if (IsOpen) return;
         IsOpen = true;
+        Engine.PointerModal = this;
         openedFrame = (int)Clock.FrameCount;
         FirstVisibleRow = Math.Clamp(value - VisibleRows / 2, 0, Math.Max(0, Options.Count - VisibleRows));
     }
 
-    public override void OnDeactivated() => IsOpen = false;
+    public override void OnDeactivated() => Close();
+
+    private void Close()
+    {
+        IsOpen = false;
+        if (Engine.PointerModal == this) Engine.PointerModal = null;
+    }
 
     /// <summary>The world rectangle of row <paramref name="i"/> of the open list (of all rows, not only the visible ones).</summary>
     public Bounds2D RowRect(int i)
@@ -86,7 +94,7 @@ public sealed class Dropdown : Behaviour
     /// <summary>Picks option <paramref name="index"/> as a click on its row would, and closes the list.</summary>
     public void Choose(int index)
     {
-        IsOpen = false;
+        Close();
         SetValue(index, notify: true);
     }
 
@@ -100,7 +108,7 @@ public sealed class Dropdown : Behaviour
             var last = Math.Min(Options.Count, FirstVisibleRow + VisibleRows);
             for (var i = FirstVisibleRow; i < last; i++)
                 if (RowRect(i).Contains(new Vector2(p.X, p.Y))) { Choose(i); return; }
-            IsOpen = false;
+            Close();
         }
     }
 
