@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Autoplay;
@@ -32,6 +34,7 @@ public sealed class GameAutoplay : IAutoplayGame
             ["dialog"] = (_, a) => Holds(Settings.dialogs, AutoplayDriver.Arg(a, 0, "expect dialog NAME"), "dialog"),
             ["held"] = (d, a) => Held(d, AutoplayDriver.Arg(a, 0, "expect held ICON")),
             ["monolog"] = (d, a) => Monolog(d, AutoplayDriver.Arg(a, 0, "expect monolog KEY")),
+            ["saved"] = (d, a) => Saved(d, AutoplayDriver.Arg(a, 0, "expect saved KEY VALUE"), AutoplayDriver.Arg(a, 1, "expect saved KEY VALUE")),
         };
     }
 
@@ -70,6 +73,25 @@ public sealed class GameAutoplay : IAutoplayGame
         var shown = ui.go_monologText?.GetComponent<UIText>()?.Text;
         if (box == null || !box.ActiveInHierarchy) throw new AutoplayFail($"the monolog box is hidden (expected \"{key}\")");
         if (shown != text) throw new AutoplayFail($"the monolog box shows \"{shown}\", not \"{key}\"");
+    }
+
+    /// <summary>The save file as written, not the record in memory: text values bare, anything else as its JSON.</summary>
+    private static void Saved(AutoplayDriver d, string key, string value)
+    {
+        var data = d.Engine.Data;
+        if (!data.Exists(GameManager.SaveFileName)) throw new AutoplayFail($"there is no {GameManager.SaveFileName} in {data.Path}");
+        JsonNode? save;
+        try
+        {
+            save = JsonNode.Parse(data.ReadAllText(GameManager.SaveFileName));
+        }
+        catch (JsonException e)
+        {
+            throw new AutoplayFail($"{GameManager.SaveFileName} is not valid JSON: {e.Message}");
+        }
+        var node = (save as JsonObject)?[key] ?? throw new AutoplayFail($"{GameManager.SaveFileName} has no \"{key}\"");
+        var shown = node is JsonValue v && v.TryGetValue<string>(out var text) ? text : node.ToJsonString();
+        if (shown != value) throw new AutoplayFail($"{GameManager.SaveFileName} has \"{key}\": {shown}, not {value}");
     }
 
     /// <summary>Clicks the walking line toward x, at the screen's edge while x is off screen, until the personage gets there or stops.</summary>

@@ -112,6 +112,7 @@ public class DispatchTests
         g.Click("btnExitYes");
         Assert.Contains("\"inventory\":[\"drum\"]", File.ReadAllText(Path.Combine(g.DataDir, "settings.json")));
         Assert.Equal("HudTest", g.Gm.settings.scene);
+        Assert.Equal("MenuMain", g.Engine.SceneName);
     }
 
     [Fact]

@@ -23,6 +23,22 @@ public sealed class ContentCopy : IDisposable
 
     public string PathOf(string relative) => System.IO.Path.Combine(Root, relative);
 
+    /// <summary>Whole folders of the packaged content as well ("art", "anim"), for scenes that show pictures.</summary>
+    public ContentCopy WithFolders(params string[] subs)
+    {
+        foreach (var sub in subs)
+        {
+            var from = System.IO.Path.Combine(SourceContent.Root, sub);
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var to = PathOf(System.IO.Path.GetRelativePath(SourceContent.Root, file));
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+        }
+        return this;
+    }
+
     /// <summary>Empty scenes under these names, so the game can go to them.</summary>
     public ContentCopy WithEmptyScenes(IEnumerable<string> names)
     {
