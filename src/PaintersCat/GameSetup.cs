@@ -7,17 +7,9 @@ namespace PaintersCat;
 /// <summary>Where the game meets a fresh engine: what it needs before the first scene, and its script actions.</summary>
 public static class GameSetup
 {
-    /// <summary>
-    /// Readies the engine for its first scene. A start in another scene than the boot scene (--scene) still
-    /// gets the game state the boot scene makes, and goes into a playable scene as play from the menu does.
-    /// </summary>
     public static void Prepare(Engine engine, CommandLine options)
     {
         if (options.Lang != null) LanguageOption.Set(engine, options.Lang);
-        if (options.Scene is not { } scene || scene == Program.BootScene || !engine.Scenes.Exists(scene)) return;
-        engine.LoadSceneNow(Program.BootScene);
-        var gm = GameManager.instance;
-        if (gm.config.sceneConfig.Any(s => s.name == scene)) gm.LoadScene(scene);
     }
 
     /// <summary>

@@ -106,8 +106,7 @@ public class LaunchTests
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
 
-        GameSetup.Prepare(host.Engine, CommandLine.Parse(["--scene", scene]));
-        host.Engine.LoadSceneNow(scene);
+        GameSetup.StartScene(host.Engine, scene);
         host.Step(2);
 
         Assert.Equal(scene, host.Engine.SceneName);
