@@ -51,6 +51,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_scene_file_animator_moves_children_that_are_built_after_it()
+    {
+        var content = new ScratchContent(("anim/pet.json", Controller), ("scenes/Pet.scene.json", """
+            {"objects":[{"name":"pet","components":[{"type":"Animator","controller":"pet"}],"children":[{"name":"body"}]}]}
+            """));
+        var w = new World(content.Root, frameSeconds: 0.05f);
+        w.Engine.LoadSceneNow("Pet");
+
+        w.Step(5);
+
+        Assert.Equal(0.5f, w.Engine.Find("body")!.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Events_call_methods_by_name_each_time_a_looping_clip_passes_them()
     {
         var (w, animator, probe, _) = Make();

@@ -15,6 +15,9 @@ public sealed class Animator : Component
     private float stateTime;
     private Binding[] bindings = [];
 
+    // A scene file sets the controller before the object's children are built, so the first step binds again.
+    private bool boundInWorld;
+
     public bool Enabled = true;
 
     /// <summary>Playback speed, multiplied with the state's own.</summary>
@@ -95,6 +98,11 @@ public sealed class Animator : Component
         if (!Enabled || state == null || GameObject.IsDestroyed) return;
         SelectByParameters();
         if (state == null) return;
+        if (!boundInWorld)
+        {
+            boundInWorld = true;
+            bindings = Bind(state.Clip);
+        }
         var clip = state.Clip;
         var before = stateTime;
         stateTime += dt * Speed * state.Speed;
