@@ -92,7 +92,7 @@ public class MenuSettingsTests
         var y = slider.Transform.Position.Y;
 
         // two seconds of dragging from full to silent, a new value every frame
-        foreach (var _ in g.Driver.DragWorld(new Vector2(slider.WorldXOf(1f), y), new Vector2(slider.WorldXOf(0f), y), frames: 120)) g.Step();
+        foreach (var _ in g.Driver.DragWorld(new Vector2(slider.WorldXOf(0.99f), y), new Vector2(slider.WorldXOf(0f), y), frames: 120)) g.Step();
 
         var clicks = g.Host.Audio.Played.Where(p => p.Clip == "sfx/click").ToList();
         Assert.InRange(clicks.Count, 4, 6);
@@ -108,7 +108,7 @@ public class MenuSettingsTests
     }
 
     [Fact]
-    public void The_menu_music_plays_at_the_saved_volume_and_follows_its_slider_at_once()
+    public void The_menu_music_plays_at_the_saved_volume_and_follows_its_slider_at_once_even_from_the_end_of_the_track()
     {
         using var g = new MenuGame("""{"scene":"First","lang":"en","volumeMusic":0.5}""");
         float Music() => g.Host.Audio.Playing.Single(p => p.Clip == "music/menu").Volume;
@@ -120,6 +120,8 @@ public class MenuSettingsTests
 
         Assert.Equal(0.2f, Music(), 2);
         Assert.Equal(0.2f, g.Gm.settings.volumeMusic, 2);
+        g.Play("slide sliderMusic 1\nslide sliderMusic 0.4");
+        Assert.Equal(0.4f, Music(), 2);
         Assert.DoesNotContain(g.Host.Audio.Played, p => p.Clip == "sfx/click");
     }
 }
