@@ -22,6 +22,12 @@ public sealed class Dropdown : Behaviour
     /// <summary>Rows shown at once; a longer list scrolls.</summary>
     public int VisibleRows = 6;
 
+    /// <summary>The picture of a row of the open list, stretched over it; without one the row is plain paper.</summary>
+    public Sprite? RowSprite;
+
+    /// <summary>The picture of the chosen row; the plain row's when there is none.</summary>
+    public Sprite? ChosenRowSprite;
+
     private int value;
     private int openedFrame = -1;
 

@@ -8,8 +8,11 @@ namespace PaintersCat.Platform.Desktop;
 /// What lists and sliders show beyond the scene's own images: the list mark on a dropdown's box, a default box
 /// or track for a control that has no image of its own, a handle where the slider has none, and the open list.
 /// </summary>
-public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts fonts)
+public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts fonts, ArtCache art)
 {
+    /// <summary>A row under the pointer is tinted as a button under it is.</summary>
+    private static readonly XnaColor RowHoverTint = new(1f, 0.93f, 0.8f);
+
     private const string ListMark = "\u25BC";
     private const float RowPaddingUnits = 0.3f;
     private const float DefaultFontPixels = 36f;
@@ -71,7 +74,10 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         }
     }
 
-    /// <summary>The rows of an open list under its box, the chosen one and the one under the pointer marked.</summary>
+    /// <summary>
+    /// The rows of an open list under its box, the chosen one and the one under the pointer marked: the list's own
+    /// row pictures when it has them, else plain paper rows with an ink border.
+    /// </summary>
     public void DrawOpenList(SpriteBatch batch, Dropdown d, WorldView view, System.Numerics.Vector2 pointerWorld)
     {
         var alpha = GroupAlphaOf(d.Transform);
@@ -82,9 +88,20 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         {
             var rect = d.RowRect(i);
             var (topLeft, size) = view.ToView(rect);
-            var fill = i == d.Value ? Palette.Sakura : rect.Contains(pointerWorld) ? Palette.SakuraPale : Palette.Paper;
-            shapes.Fill(batch, topLeft, size, Palette.Premultiplied(fill, alpha));
-            shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+            var chosen = i == d.Value;
+            var hovered = !chosen && rect.Contains(pointerWorld);
+            var picture = (chosen ? d.ChosenRowSprite ?? d.RowSprite : d.RowSprite) is { } sprite ? art.Get(sprite) : null;
+            if (picture != null)
+            {
+                var tint = Palette.Premultiplied(hovered ? RowHoverTint : XnaColor.White, alpha);
+                picture.Draw(batch, topLeft + size / 2f, size, new System.Numerics.Vector2(0.5f, 0.5f), 0f, tint, false, false);
+            }
+            else
+            {
+                var fill = chosen ? Palette.Sakura : hovered ? Palette.SakuraPale : Palette.Paper;
+                shapes.Fill(batch, topLeft, size, Palette.Premultiplied(fill, alpha));
+                shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+            }
             DrawRowText(batch, d, d.Options[i], topLeft, size, view, alpha);
         }
     }

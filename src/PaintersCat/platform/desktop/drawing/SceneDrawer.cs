@@ -28,7 +28,7 @@ public sealed class SceneDrawer : IDisposable
         batch = new SpriteBatch(device);
         shapes = new Primitives(device);
         texts = new TextDrawer(fonts);
-        controls = new ControlDrawer(shapes, texts, fonts);
+        controls = new ControlDrawer(shapes, texts, fonts, art);
     }
 
     /// <summary>Sprite batches begun in the last frame: one per run of a layer, plus the background and the overlay.</summary>

@@ -1,0 +1,40 @@
+namespace PaintersCat.Tests.Desktop;
+
+/// <summary>The main menu in a real window: reached from a plain launch, and its lists drawn with their own row art.</summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class WindowMenuTests(DesktopDisplay display)
+{
+    private static (int X, int Y) PixelOf(float worldX, float worldY) => ((int)(640 + 36 * worldX), (int)(360 - 36 * worldY));
+
+    private GameRun Run(string script, params string[] args)
+    {
+        Skip.If(display.Name == null, display.Missing);
+        var dir = TestPaths.NewTempDir("menu");
+        File.WriteAllText(Path.Combine(dir, "play.txt"), script);
+        var run = GameProcess.Run(display.Name!, null, [.. args, "--autoplay", Path.Combine(dir, "play.txt")]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        return run;
+    }
+
+    [SkippableFact]
+    public void A_launch_with_no_options_lands_in_the_main_menu()
+    {
+        Run("scene MenuMain\nexpect active btnPlay\nexpect active btnExitGame\n");
+    }
+
+    [SkippableFact]
+    public void The_open_language_list_shows_its_rows_in_their_own_paper()
+    {
+        var shot = Path.Combine(TestPaths.NewTempDir("menu"), "list.png");
+        Run("click btnSettings\nclick dropdownLanguage\nwait 0.2\n", "--scene", "MenuMain", "--screenshot", shot);
+        var picture = new Picture(shot);
+
+        // the second row, "Русский", right of its text and clear of its border and underline: the row art's paper,
+        // not the plain rows the window draws for a list without pictures
+        var (left, top) = PixelOf(5f, 1.5f);
+        var (right, bottom) = PixelOf(8f, 1.1f);
+        var area = (right - left) * (bottom - top);
+        Assert.True(picture.Count(left, top, right, bottom, c => Picture.Near(c, "#FBF5E8")) > area * 0.8,
+            $"the row shows {picture.At((left + right) / 2, (top + bottom) / 2)}");
+    }
+}
