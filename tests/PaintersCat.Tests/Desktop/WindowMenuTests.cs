@@ -6,12 +6,14 @@ public sealed class WindowMenuTests(DesktopDisplay display)
 {
     private static (int X, int Y) PixelOf(float worldX, float worldY) => ((int)(640 + 36 * worldX), (int)(360 - 36 * worldY));
 
-    private GameRun Run(string script, params string[] args)
+    private GameRun Run(string script, params string[] args) => Run(script, null, args);
+
+    private GameRun Run(string script, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         Skip.If(display.Name == null, display.Missing);
         var dir = TestPaths.NewTempDir("menu");
         File.WriteAllText(Path.Combine(dir, "play.txt"), script);
-        var run = GameProcess.Run(display.Name!, null, [.. args, "--autoplay", Path.Combine(dir, "play.txt")]);
+        var run = GameProcess.Run(display.Name!, null, environment, [.. args, "--autoplay", Path.Combine(dir, "play.txt")]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         return run;
     }
@@ -36,5 +38,20 @@ public sealed class WindowMenuTests(DesktopDisplay display)
         var area = (right - left) * (bottom - top);
         Assert.True(picture.Count(left, top, right, bottom, c => Picture.Near(c, "#FBF5E8")) > area * 0.8,
             $"the row shows {picture.At((left + right) / 2, (top + bottom) / 2)}");
+    }
+
+    [SkippableFact]
+    public void The_menu_music_is_heard_until_its_slider_goes_to_nothing()
+    {
+        var dir = TestPaths.NewTempDir("menu-sound");
+        var wav = Path.Combine(dir, "mix.wav");
+        var conf = Path.Combine(dir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");
+
+        Run("wait 1.5\nclick btnSettings\nslide sliderMusic 0\nwait 1.5\n", new Dictionary<string, string> { ["ALSOFT_CONF"] = conf }, "--scene", "MenuMain");
+
+        var mix = new WavFile(wav);
+        Assert.True(mix.Rms(0.3f) > 0.003, $"the menu music is heard (loudness {mix.Rms(0.3f):0.0000})");
+        Assert.True(mix.Rms(mix.Seconds - 1f) < 0.0005, $"the music is silent at volume 0 (loudness {mix.Rms(mix.Seconds - 1f):0.0000})");
     }
 }
