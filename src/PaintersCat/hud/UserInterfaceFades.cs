@@ -53,6 +53,9 @@ public sealed partial class UserInterface
     {
         yield return Wait.GameSeconds(2f);
         gm.LoadNextScene(sceneNameNext);
+        // A way out to a scene not built yet leaves the player in the dark; say so on the black screen.
+        if (sceneNameNext != "" && !Engine.SceneLoadPending)
+            SetText(go_blackScreenText, gm.lang.menu.chapterMissing.Replace("{scene}", sceneNameNext));
     }
 
     public IEnumerator<Wait> TimerFabricShowBanner()

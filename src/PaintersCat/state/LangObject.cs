@@ -25,6 +25,7 @@ public sealed class LocalizationMenu
     public string sound = "";
     public string back = "";
     public string sceneMissing = "";
+    public string chapterMissing = "";
     public string esc = "";
     public string yes = "";
     public string no = "";

@@ -1,5 +1,9 @@
 using System.Numerics;
+using PaintersCat.Hud;
+using PaintersCat.Platform;
+using PaintersCat.Platform.Headless;
 using PaintersCat.Scenes.Home;
+using PaintersCat.State;
 using PaintersCat.Tests.Support;
 
 namespace PaintersCat.Tests.Home;
@@ -12,16 +16,24 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void The_opening_plays_from_the_way_home_to_the_garret_hatch()
+    public void A_new_game_plays_from_the_menu_to_the_garret_hatch()
     {
-        using var g = new HudGame("First");
-        g.Play(Script("opening.play"));
-        Assert.Equal("HutNight", g.Engine.SceneName);
-        Assert.Contains(g.Log, l => l.Contains("\"Garret\""));
-        Assert.Empty(g.Gm.settings.inventory);
-        Assert.Equal(["cat"], g.Gm.settings.dialogs);
-        Assert.Empty(g.Gm.settings.events);
-        Assert.Equal("HutNight", g.Gm.settings.scene);
+        using var data = new TempFolder();
+        var host = new HeadlessHost(SourceContent.Root, data.Path);
+        var log = new List<string>();
+        host.Engine.Log = log.Add;
+        GameSetup.StartScene(host.Engine, Program.BootScene);
+        var failure = host.Play(Script("opening.play"), new GameAutoplay());
+        Assert.True(failure == null, failure?.ToString());
+        var gm = GameManager.instance;
+        Assert.Equal("HutNight", host.Engine.SceneName);
+        Assert.Contains(log, l => l.Contains("\"Garret\""));
+        var ui = host.Engine.FindBehaviour<UserInterface>()!;
+        Assert.Contains("Garret", ui.go_blackScreenText!.GetComponent<UIText>()!.Text);
+        Assert.Empty(gm.settings.inventory);
+        Assert.Equal(["cat"], gm.settings.dialogs);
+        Assert.Empty(gm.settings.events);
+        Assert.Contains("\"scene\":\"HutNight\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]

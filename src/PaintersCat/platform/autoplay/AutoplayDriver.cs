@@ -134,7 +134,12 @@ public sealed class AutoplayDriver
         var limit = (int)(SceneLimitSeconds / FrameSeconds);
         for (var i = 0; i < limit; i++)
         {
-            if (Engine.SceneName == name && !Engine.SceneLoadPending) yield break;
+            if (Engine.SceneName == name && !Engine.SceneLoadPending)
+            {
+                // One frame more, so the new scene's behaviours have started before the next line.
+                yield return true;
+                yield break;
+            }
             yield return true;
         }
         throw new AutoplayFail($"scene \"{name}\" was not loaded within {SceneLimitSeconds} s (the scene is \"{Engine.SceneName}\")");
