@@ -32,6 +32,12 @@ public class ResourceStoreTests
         Assert.Equal(1f, sprite.WorldSize.X);
         Assert.Equal(2f, sprite.WorldSize.Y);
         Assert.Same(sprite, store.LoadSprite("x/pic"));
+        Assert.Equal(1f, sprite.RasterScale);
+        content.Write("art/x/soft.svg", ScratchContent.SmallSvg.Replace("<svg ", "<svg data-raster=\"0.5\" "));
+        content.Write("art/x/odd.svg", ScratchContent.SmallSvg.Replace("<svg ", "<svg data-raster=\"3\" "));
+        Assert.Equal(0.5f, store.LoadSprite("x/soft").RasterScale);
+        Assert.Equal(1f, store.LoadSprite("x/odd").RasterScale);
+        Assert.Equal(2f, store.LoadSprite("x/soft").WorldSize.Y);
         var missing = Assert.Throws<ResourceException>(() => store.LoadSprite("x/none"));
         Assert.Contains("art/x/none.svg", missing.Message);
     }

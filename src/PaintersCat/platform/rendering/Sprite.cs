@@ -23,6 +23,12 @@ public sealed class Sprite
     public float PixelHeight { get; }
     public Vector2 Pivot { get; }
 
+    /// <summary>
+    /// How finely the picture is rasterised, relative to the screen's pixels: soft far layers and mists look the
+    /// same at half resolution and cost a quarter of the memory and upload. Drawn at full size either way.
+    /// </summary>
+    public float RasterScale { get; init; } = 1f;
+
     /// <summary>The source text, when the sprite was read from a vector file; the desktop backend rasterises it.</summary>
     public string? SourcePath { get; init; }
 

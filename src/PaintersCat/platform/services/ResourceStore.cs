@@ -101,7 +101,8 @@ public sealed class ResourceStore
                 var parts = pv.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 2) pivot = new Vector2(Num(parts[0]), Num(parts[1]));
             }
-            return new Sprite(name, w, h, pivot) { SourcePath = path };
+            var rasterScale = reader.GetAttribute("data-raster") is { } rs && float.TryParse(rs, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is > 0f and <= 1f ? f : 1f;
+            return new Sprite(name, w, h, pivot) { SourcePath = path, RasterScale = rasterScale };
         }
         throw new ResourceException($"not an SVG file: {path}");
     }

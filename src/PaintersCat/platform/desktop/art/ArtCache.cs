@@ -15,11 +15,11 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    private sealed class Entry(SvgArt art, float pixelWidth, float pixelHeight)
+    private sealed class Entry(SvgArt art, Sprite sprite)
     {
         public SvgArt Art { get; } = art;
-        public float PixelWidth { get; } = pixelWidth;
-        public float PixelHeight { get; } = pixelHeight;
+        public float PixelWidth { get; } = sprite.PixelWidth * sprite.RasterScale;
+        public float PixelHeight { get; } = sprite.PixelHeight * sprite.RasterScale;
         public SpriteTexture? Texture;
 
         public RasterImage Rasterize(float scale) =>
@@ -57,7 +57,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         {
             try
             {
-                var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!, pictures), fresh[i].PixelWidth, fresh[i].PixelHeight);
+                var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!, pictures), fresh[i]);
                 return (Entry: (Entry?)entry, Image: (RasterImage?)entry.Rasterize(pixelScale), Error: (string?)null);
             }
             catch (ResourceException e)
@@ -88,7 +88,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (reported.Contains(path)) return null;
         try
         {
-            entry = new Entry(SvgArt.Load(path, pictures), sprite.PixelWidth, sprite.PixelHeight);
+            entry = new Entry(SvgArt.Load(path, pictures), sprite);
             entry.Texture = pages.Place(entry.Rasterize(PixelScale));
             entries[path] = entry;
             return entry.Texture;
