@@ -7,6 +7,22 @@ namespace PaintersCat.Components;
 /// <summary>Steps that clickable scene behaviours share: using up the held item, picking up by script, going inert, leaving by a door.</summary>
 public static class SceneActions
 {
+    /// <summary>
+    /// Fades a whole figure: a character is drawn in many pieces, so the canvas group on its root carries the
+    /// alpha; a figure without one has each of its pictures faded.
+    /// </summary>
+    public static void SetFigureAlpha(GameObject? figure, float alpha)
+    {
+        if (figure == null) return;
+        if (figure.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = alpha;
+            return;
+        }
+        foreach (var r in figure.GetComponents<SpriteRenderer>()) r.Color = r.Color.WithAlpha(alpha);
+        foreach (var child in figure.Transform) SetFigureAlpha(child.GameObject, alpha);
+    }
+
     /// <summary>The held item was used up: it is dropped and taken out of the bag and the owned items.</summary>
     public static void SpendHeld(UserInterface ui, string icoName)
     {

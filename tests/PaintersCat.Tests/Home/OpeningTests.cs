@@ -76,6 +76,23 @@ public class OpeningTests
     }
 
     [Fact]
+    public void Planting_hides_the_painter_behind_the_planting_picture_for_three_seconds()
+    {
+        using var g = new HudGame("HutDayOutside", save: Save("HutDayOutside", "chopper", "sakura"));
+        g.Play("wait 4\nwalk 31\nuse icoChopper on soil\nuse icoSakura on soil");
+        var group = g.Pers.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.True(g.Ui.boolClickFreez);
+        Assert.NotNull(g.Engine.Find("painterPlanting"));
+        g.Run(3.2f);
+        Assert.Equal(1f, group.Alpha);
+        Assert.False(g.Ui.boolClickFreez);
+        Assert.Null(g.Engine.Find("painterPlanting"));
+        Assert.NotNull(g.Engine.Find("sakuraTree"));
+        Assert.Equal(g.Engine.Find("nearSakura")!.Transform.Position.X, g.Pers.Transform.Position.X);
+    }
+
+    [Fact]
     public void After_the_dream_the_lantern_stays_dark_and_the_carpet_is_done()
     {
         using var g = new HudGame("HutNight");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintersCat.Components;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
@@ -171,42 +172,20 @@ public sealed class colliderApplySakura : Behaviour
         }
     }
 
-    private void Spend(string icon)
-    {
-        ui!.InventoryTakeItemHide();
-        ui.InventoryDelItemByIcoName(icon);
-    }
+    private void Spend(string icon) => SceneActions.SpendHeld(ui!, icon);
 
     private void Plant()
     {
         ui!.boolClickFreez = true;
         var painter = ui.go_pers;
-        if (spriteRendererPainter != null)
-        {
-            colorPainter = spriteRendererPainter.Color;
-            SetPainterColor(new Color(1, 1, 1, 0));
-        }
+        if (spriteRendererPainter != null) colorPainter = spriteRendererPainter.Color;
+        SceneActions.SetFigureAlpha(painter, 0f);
         if (painter != null && go_soil != null)
             painter.Transform.Position = painter.Transform.Position with { X = go_soil.Transform.Position.X };
         go_painterShadow?.SetActive(false);
         go_aniPainterSakura?.SetActive(true);
         Spend("icoSakura");
         StartRoutine(TimerPlanted());
-    }
-
-    /// <summary>The painter is made of several pieces; all of them vanish while the planting is shown.</summary>
-    private void SetPainterColor(Color c)
-    {
-        var painter = ui?.go_pers;
-        if (painter == null) return;
-        foreach (var r in Renderers(painter)) r.Color = c;
-    }
-
-    private static IEnumerable<SpriteRenderer> Renderers(GameObject o)
-    {
-        foreach (var r in o.GetComponents<SpriteRenderer>()) yield return r;
-        foreach (var child in o.Transform)
-            foreach (var r in Renderers(child.GameObject)) yield return r;
     }
 
     private IEnumerator<Wait> TimerPlanted()
@@ -217,7 +196,8 @@ public sealed class colliderApplySakura : Behaviour
         var painter = ui.go_pers;
         if (painter != null)
             painter.Transform.Position = new Vector3(go_endPointNearSakura?.Transform.Position.X ?? pos.X, pos.Y, pos.Z);
-        SetPainterColor(colorPainter);
+        SceneActions.SetFigureAlpha(painter, 1f);
+        if (spriteRendererPainter != null) spriteRendererPainter.Color = colorPainter;
         go_aniPainterSakura?.SetActive(false);
         go_aniSakura?.SetActive(true);
         go_painterShadow?.SetActive(true);

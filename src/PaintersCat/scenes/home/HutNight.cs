@@ -85,23 +85,10 @@ public sealed class HutNightCatCarpet : Behaviour
         if (c != null) c.Enabled = on;
     }
 
-    private void SetCatAlpha(float a)
-    {
-        if (go_cat == null) return;
-        foreach (var r in Renderers(go_cat)) r.Color = r.Color.WithAlpha(a);
-    }
-
-    private static IEnumerable<SpriteRenderer> Renderers(GameObject o)
-    {
-        foreach (var r in o.GetComponents<SpriteRenderer>()) yield return r;
-        foreach (var child in o.Transform)
-            foreach (var r in Renderers(child.GameObject)) yield return r;
-    }
-
     public void ClickDispatcher()
     {
         if (boolClick || ui == null) return;
-        SetCatAlpha(0f);
+        SceneActions.SetFigureAlpha(go_cat, 0f);
         go_catSleep?.SetActive(true);
         GameObject.SendMessage(nameof(Behaviour.OnPointerLeave));
         boolClick = true;
@@ -158,7 +145,7 @@ public sealed class HutNightCatCarpet : Behaviour
         audio_music?.Play();
         ui!.boolClickCollapse = false;
         go_catShadow?.SetActive(true);
-        SetCatAlpha(1f);
+        SceneActions.SetFigureAlpha(go_cat, 1f);
         go_catSleep?.SetActive(false);
         if (pol != null) pol.Enabled = true;
         if (itemCs != null) itemCs.Enabled = true;
