@@ -1,21 +1,7 @@
-using PaintersCat.Platform;
-
 namespace PaintersCat.Components;
 
 /// <summary>The walls of the opening way, where the cat has no bag yet and stands in its bagless pose.</summary>
-public sealed class FirstWall : EdgeWall
+public sealed class FirstWall : StartDirectionWall
 {
-    private string direction = "both";
-
-    public override void OnStart()
-    {
-        base.OnStart();
-        direction = DirectionFromName();
-    }
-
-    public override void OnTriggerEnter(Collider2D other)
-    {
-        Stop(20);
-        Allow(direction);
-    }
+    protected override int StandingCode => 20;
 }

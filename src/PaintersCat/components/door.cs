@@ -6,11 +6,7 @@ namespace PaintersCat.Components;
 #pragma warning disable CS8981 // hover components are named in lower case, after the hotspot kinds they mark
 
 /// <summary>Hover cursor of a way through.</summary>
-public sealed class door : Behaviour
+public sealed class door : CursorOnHover
 {
-    public UserInterface? ui;
-
-    public override void OnPointerEnter() => ui?.SetCursor(ui.cursorTextureDoor);
-
-    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+    protected override Sprite? CursorOf(UserInterface ui) => ui.cursorTextureDoor;
 }

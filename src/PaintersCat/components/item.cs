@@ -6,14 +6,7 @@ namespace PaintersCat.Components;
 #pragma warning disable CS8981 // hover components are named in lower case, after the hotspot kinds they mark
 
 /// <summary>Hover cursor of a pick-up: the paw or the hand says "take me".</summary>
-public sealed class item : Behaviour
+public sealed class item : CursorOnHover
 {
-    public UserInterface? ui;
-
-    public override void OnPointerEnter()
-    {
-        if (ui != null) ui.SetCursor(HoverCursors.Take(ui));
-    }
-
-    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+    protected override Sprite? CursorOf(UserInterface ui) => HoverCursors.Take(ui);
 }

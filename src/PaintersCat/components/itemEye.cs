@@ -4,10 +4,8 @@ using PaintersCat.Platform;
 namespace PaintersCat.Components;
 
 /// <summary>Hover cursor of something to look at.</summary>
-public sealed class itemEye : Behaviour
+public sealed class itemEye : CursorOnHover
 {
-    public UserInterface? ui;
-
     /// <summary>Where the thing stood at the start, kept for scripts that want it.</summary>
     public float x, y;
 
@@ -17,7 +15,5 @@ public sealed class itemEye : Behaviour
         y = Transform.Position.Y;
     }
 
-    public override void OnPointerEnter() => ui?.SetCursor(ui.cursorTextureEye);
-
-    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+    protected override Sprite? CursorOf(UserInterface ui) => ui.cursorTextureEye;
 }

@@ -7,16 +7,9 @@ namespace PaintersCat.Components;
 /// A door or lid of a container. When the personage has come up to it, the HUD tells it to open or close, and
 /// it passes that on to the container it belongs to.
 /// </summary>
-public sealed class lockItem : Behaviour
+public sealed class lockItem : CursorOnHover
 {
-    public UserInterface? ui;
-
-    public override void OnPointerEnter()
-    {
-        if (ui != null) ui.SetCursor(HoverCursors.Take(ui));
-    }
-
-    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+    protected override Sprite? CursorOf(UserInterface ui) => HoverCursors.Take(ui);
 
     /// <summary>Opening or closing hides the control under the pointer, which then hears no leave.</summary>
     public override void OnDeactivated() => ui?.SetCursor(ui.cursorTextureDefault);

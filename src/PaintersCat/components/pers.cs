@@ -6,11 +6,7 @@ namespace PaintersCat.Components;
 #pragma warning disable CS8981 // hover components are named in lower case, after the hotspot kinds they mark
 
 /// <summary>Hover cursor of a character to talk to.</summary>
-public sealed class pers : Behaviour
+public sealed class pers : CursorOnHover
 {
-    public UserInterface? ui;
-
-    public override void OnPointerEnter() => ui?.SetCursor(ui.cursorTextureConversation);
-
-    public override void OnPointerLeave() => ui?.SetCursor(ui.cursorTextureDefault);
+    protected override Sprite? CursorOf(UserInterface ui) => ui.cursorTextureConversation;
 }

@@ -76,34 +76,24 @@ public sealed partial class UserInterface
     }
 
     /// <summary>From 1 down by 0.01 a frame until the time is up, then exactly 0: a step per frame, not per second.</summary>
-    public IEnumerator<Wait> FadeOutCg(CanvasGroup cg, float aTime)
-    {
-        var alpha = 1f;
-        var t = 0f;
-        while (true)
-        {
-            alpha -= 0.01f;
-            cg.Alpha = alpha;
-            yield return Wait.Frame;
-            t += Clock.DeltaTime / aTime;
-            if (t >= 1f) break;
-        }
-        cg.Alpha = 0f;
-    }
+    public IEnumerator<Wait> FadeOutCg(CanvasGroup cg, float aTime) => FadeCg(cg, aTime, 1f, -0.01f);
 
-    public IEnumerator<Wait> FadeInCg(CanvasGroup cg, float aTime)
+    /// <summary>From 0 up by 0.01 a frame until the time is up, then exactly 1.</summary>
+    public IEnumerator<Wait> FadeInCg(CanvasGroup cg, float aTime) => FadeCg(cg, aTime, 0f, 0.01f);
+
+    private IEnumerator<Wait> FadeCg(CanvasGroup cg, float aTime, float from, float stepPerFrame)
     {
-        var alpha = 0f;
+        var alpha = from;
         var t = 0f;
         while (true)
         {
-            alpha += 0.01f;
+            alpha += stepPerFrame;
             cg.Alpha = alpha;
             yield return Wait.Frame;
             t += Clock.DeltaTime / aTime;
             if (t >= 1f) break;
         }
-        cg.Alpha = 1f;
+        cg.Alpha = 1f - from;
     }
 
     /// <summary>The alpha is the time still to go: with 2 s the sprite stays opaque for the first second.</summary>

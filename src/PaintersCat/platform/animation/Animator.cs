@@ -37,7 +37,6 @@ public sealed class Animator : Component
     }
 
     public string? CurrentState => state?.Name;
-    public float StateTime => stateTime;
 
     public int GetInteger(string name) => parameters.TryGetValue(name, out var v) ? v : 0;
 
@@ -47,8 +46,6 @@ public sealed class Animator : Component
         parameters[name] = value;
         if (Enabled) SelectByParameters();
     }
-
-    public bool HasParameter(string name) => parameters.ContainsKey(name);
 
     private bool Matches(IReadOnlyDictionary<string, int> when)
     {

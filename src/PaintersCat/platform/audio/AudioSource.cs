@@ -31,9 +31,6 @@ public sealed class AudioSource : Component
         voice = Engine.Audio.Play(Clip, volume, Loop);
     }
 
-    /// <summary>Plays another clip once without stopping the source's own.</summary>
-    public void PlayOneShot(string clip) => Engine.Audio.Play(clip, volume, false);
-
     public void Stop()
     {
         voice?.Stop();

@@ -17,9 +17,6 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    /// <summary>Called by the object when it is attached; platform components register themselves here.</summary>
-    internal virtual void Attached() { }
-
     /// <summary>Called when the component (or its object) leaves the world.</summary>
     internal virtual void Detached() { }
 }

@@ -139,8 +139,6 @@ public sealed partial class Engine
         HierarchyVersion++;
     }
 
-    internal int RootIndexOf(GameObject o) => roots.IndexOf(o);
-
     internal void Register(Component c)
     {
         switch (c)

@@ -37,7 +37,6 @@ public sealed partial class Engine
     {
         pendingScene = null;
         if (!Scenes.Exists(name)) throw new SceneLoadException($"there is no scene named \"{name}\" (looked for content/scenes/{name}.scene.json)");
-        Resources.ForgetSprites();
         var built = Scenes.Build(name);
         ClearScene();
         SceneName = name;

@@ -73,7 +73,6 @@ public sealed class GameObject
     {
         component.GameObject = this;
         components.Add(component);
-        component.Attached();
         if (IsInWorld) Engine.Register(component);
         return component;
     }

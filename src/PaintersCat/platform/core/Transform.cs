@@ -22,8 +22,6 @@ public sealed class Transform : IEnumerable<Transform>
 
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Engine.RootIndexOf(GameObject);
-
     /// <summary>
     /// Moves this object under a new Parent. Local values are kept unless <paramref name="keepWorld"/>
     /// asks for the world Position to be preserved instead.

@@ -29,8 +29,6 @@ public abstract class Collider2D : Component
 
     internal int Id;
 
-    internal override void Attached() { }
-
     protected Vector2 ToWorld(Vector2 local)
     {
         var p = Transform.TransformPoint(new Vector3(local + Offset, 0));

@@ -9,17 +9,17 @@ public sealed class DataFolder(string path)
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
     /// <summary>$XDG_DATA_HOME/PaintersCat, else ~/.local/share/PaintersCat on Linux; the application-data folder elsewhere.</summary>
-    public static string DefaultPath()
+    public static string DefaultPath() => OperatingSystem.IsLinux()
+        ? System.IO.Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), "PaintersCat")
+        : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PaintersCat");
+
+    /// <summary>A base folder of the desktop standard: the variable when it names an absolute folder, else its home default.</summary>
+    public static string XdgFolder(string variable, params string[] underHome)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (OperatingSystem.IsLinux())
-        {
-            var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                ? xdg
-                : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return System.IO.Path.Combine(root, "PaintersCat");
-        }
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PaintersCat");
+        var value = Environment.GetEnvironmentVariable(variable);
+        return !string.IsNullOrEmpty(value) && System.IO.Path.IsPathRooted(value)
+            ? value
+            : System.IO.Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. underHome]);
     }
 
     public string FileOf(string fileName)

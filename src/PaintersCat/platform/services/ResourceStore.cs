@@ -65,9 +65,10 @@ public sealed class ResourceStore
         return File.ReadAllText(path);
     }
 
-    public bool TextExists(string name) => IsSafeName(name) && (File.Exists(PathOf(name)) || File.Exists(PathOf(name) + ".json"));
-
-    /// <summary>A sprite from "art/" + name + ".svg"; its size and pivot are read from the file's root element.</summary>
+    /// <summary>
+    /// A sprite from "art/" + name + ".svg"; its size and pivot are read from the file's root element, once per
+    /// run (the packaged art does not change, and every scene's HUD asks for the same icons again).
+    /// </summary>
     public Sprite LoadSprite(string name)
     {
         if (sprites.TryGetValue(name, out var cached)) return cached;
@@ -83,9 +84,6 @@ public sealed class ResourceStore
         if (!IsSafeName(name) || !File.Exists(PathOf("art/" + name + ".svg"))) return null;
         return LoadSprite(name);
     }
-
-    /// <summary>Forgets the sprites of the last scene; the next scene reads what it needs again.</summary>
-    public void ForgetSprites() => sprites.Clear();
 
     private static Sprite ReadSvgHeader(string name, string path)
     {

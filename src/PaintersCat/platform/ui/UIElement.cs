@@ -35,12 +35,6 @@ public abstract class UIElement : Renderer
         Engine.TrackFade(this);
     }
 
-    public void SetRenderAlpha(float alpha)
-    {
-        renderAlpha = alpha;
-        fading = false;
-    }
-
     /// <summary>Advances a running fade; returns false once it is done.</summary>
     internal bool StepFade(Clock clock)
     {

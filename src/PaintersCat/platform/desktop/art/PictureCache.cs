@@ -34,11 +34,7 @@ public sealed class PictureCache(string folder)
     {
         if (!OperatingSystem.IsLinux() || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(DataFolder.DefaultPath()))
             return System.IO.Path.Combine(dataDir, "art-cache");
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return System.IO.Path.Combine(root, "PaintersCat", "art");
+        return System.IO.Path.Combine(DataFolder.XdgFolder("XDG_CACHE_HOME", ".cache"), "PaintersCat", "art");
     }
 
     private string FileOf(string key) => System.IO.Path.Combine(Folder, key + ".skp");
