@@ -6,7 +6,7 @@ using PaintersCat.WindowBench;
 // sprites with 100 texts, and an empty frame that only clears and presents; then the time to make a
 // scene's art, and of an art folder's pictures. Run it under a display at 1920 × 1080, in Release:
 // PaintersCat.WindowBench [SCENE] [FRAMES] [ART-FOLDER].
-var scene = args.Length > 0 ? args[0] : "Demo";
+var scene = args.Length > 0 ? args[0] : "First";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
 var artFolder = args.Length > 2 ? args[2] : "home/first";
 var content = ResourceStore.LocateDefaultRoot();
@@ -15,6 +15,9 @@ var bench = new WindowBench(scene, frames, artFolder);
 var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
 var code = DesktopGame.RunGame(new DesktopOptions
 {
+    Title = PaintersCat.GameLook.Title,
+    AppFolder = PaintersCat.GameLook.AppFolder,
+    Look = PaintersCat.GameLook.Controls,
     ContentRoot = content,
     DataDir = data,
     StartScene = scene,

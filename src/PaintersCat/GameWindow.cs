@@ -34,8 +34,11 @@ public static class GameWindow
         }
         return DesktopGame.RunGame(new DesktopOptions
         {
+            Title = GameLook.Title,
+            AppFolder = GameLook.AppFolder,
+            Look = GameLook.Controls,
             ContentRoot = content,
-            DataDir = options.DataDir ?? DataFolder.DefaultPath(),
+            DataDir = options.DataDir ?? DataFolder.DefaultPath(GameLook.AppFolder),
             StartScene = options.Scene ?? Program.BootScene,
             Windowed = options.Windowed,
             ScreenshotPath = options.Screenshot,

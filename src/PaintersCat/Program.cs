@@ -43,7 +43,7 @@ public static class Program
         HeadlessHost host;
         try
         {
-            host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), options.DataDir ?? DataFolder.DefaultPath());
+            host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), options.DataDir ?? DataFolder.DefaultPath(GameLook.AppFolder));
             GameSetup.Prepare(host.Engine, options);
             GameSetup.StartScene(host.Engine, options.Scene ?? BootScene);
         }

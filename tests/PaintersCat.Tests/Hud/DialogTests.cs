@@ -1,4 +1,4 @@
-using PaintersCat.Scenes.Demo;
+using PaintersCat.Tests.Rooms;
 using PaintersCat.Tests.Support;
 
 namespace PaintersCat.Tests.Hud;

@@ -170,7 +170,7 @@ public class ModeTests
     {
         using var g = new HudGame();
         g.Ready();
-        var init = g.Engine.FindBehaviour<PaintersCat.Scenes.Demo.HudTestInit>()!;
+        var init = g.Engine.FindBehaviour<PaintersCat.Tests.Rooms.HudTestInit>()!;
         g.Ui.RepeatShow();
         g.Click("Repeat");
         Assert.Equal(1, init.repeats);

@@ -104,7 +104,7 @@ public class LaunchTests
     public void A_development_start_in_a_scene_has_the_game_state_of_a_launch_and_enters_a_playable_scene_as_play_does(string scene, string sceneName)
     {
         using var data = new TempFolder();
-        var host = new HeadlessHost(SourceContent.Root, data.Path);
+        var host = new HeadlessHost(SourceContent.WithRooms, data.Path);
 
         GameSetup.StartScene(host.Engine, scene);
         host.Step(2);

@@ -1,5 +1,5 @@
 using PaintersCat.Platform.Headless;
-using PaintersCat.Scenes.Demo;
+using PaintersCat.Tests.Rooms;
 
 namespace PaintersCat.Tests.Platform;
 

@@ -9,15 +9,19 @@ public sealed class ContentCopy : IDisposable
 
     public ContentCopy()
     {
+        foreach (var source in Sources)
         foreach (var sub in new[] { "json", "scenes" })
         {
-            var from = System.IO.Path.Combine(SourceContent.Root, sub);
+            var from = System.IO.Path.Combine(source, sub);
             Directory.CreateDirectory(System.IO.Path.Combine(Root, sub));
             if (!Directory.Exists(from)) continue;
             foreach (var file in Directory.GetFiles(from))
                 File.Copy(file, System.IO.Path.Combine(Root, sub, System.IO.Path.GetFileName(file)));
         }
     }
+
+    /// <summary>The game's content, then the test rooms' beside it.</summary>
+    private static readonly string[] Sources = [SourceContent.Root, SourceContent.Rooms];
 
     public string Root => folder.Path;
 
@@ -26,12 +30,14 @@ public sealed class ContentCopy : IDisposable
     /// <summary>Whole folders of the packaged content as well ("art", "anim"), for scenes that show pictures.</summary>
     public ContentCopy WithFolders(params string[] subs)
     {
+        foreach (var source in Sources)
         foreach (var sub in subs)
         {
-            var from = System.IO.Path.Combine(SourceContent.Root, sub);
+            var from = System.IO.Path.Combine(source, sub);
+            if (!Directory.Exists(from)) continue;
             foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             {
-                var to = PathOf(System.IO.Path.GetRelativePath(SourceContent.Root, file));
+                var to = PathOf(System.IO.Path.GetRelativePath(source, file));
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
                 File.Copy(file, to);
             }

@@ -18,7 +18,7 @@ public sealed class HudGame : IDisposable
     public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f)
     {
         if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
-        Host = new HeadlessHost(SourceContent.Root, data.Path, frameSeconds);
+        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds);
         Host.Engine.Log = Log.Add;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);

@@ -18,7 +18,7 @@ public sealed class MenuGame : IDisposable
     public MenuGame(string? save = null, string? contentRoot = null, IReadOnlyList<Resolution>? displayModes = null)
     {
         if (save != null) File.WriteAllText(SavePath, save);
-        Host = new HeadlessHost(contentRoot ?? SourceContent.Root, data.Path);
+        Host = new HeadlessHost(contentRoot ?? SourceContent.WithRooms, data.Path);
         if (displayModes != null) Host.Screen.SupportedResolutions = displayModes;
         Host.Engine.Log = Log.Add;
         Host.Engine.SceneLoaded += ScenesLoaded.Add;

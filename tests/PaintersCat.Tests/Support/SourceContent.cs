@@ -1,14 +1,26 @@
 namespace PaintersCat.Tests.Support;
 
-/// <summary>The content folder of the source tree, so checks see the files as committed, not an older copy in bin.</summary>
+/// <summary>
+/// The content folders the tests read: the game's own as committed (so checks see the files of the source tree,
+/// not an older copy in bin), the test rooms' as committed, and the built folder beside the tests that holds both.
+/// </summary>
 public static class SourceContent
 {
-    public static string Root { get; } = Locate();
+    private static readonly string Repository = Locate();
+
+    /// <summary>The game's packaged content in the source tree.</summary>
+    public static string Root { get; } = Path.Combine(Repository, "content");
+
+    /// <summary>The test rooms' scenes, art and animations in the source tree.</summary>
+    public static string Rooms { get; } = Path.Combine(Repository, "tests", "PaintersCat.Tests", "content");
+
+    /// <summary>The game's content and the test rooms together, as the build copied them beside the tests.</summary>
+    public static string WithRooms { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     private static string Locate()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PaintersCat.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the source tree's content folder was not found above " + AppContext.BaseDirectory);
+            if (File.Exists(Path.Combine(dir.FullName, "PaintersCat.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the source tree was not found above " + AppContext.BaseDirectory);
     }
 }

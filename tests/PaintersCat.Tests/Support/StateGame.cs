@@ -18,7 +18,7 @@ public sealed class StateGame : IDisposable
         try
         {
             if (save != null) File.WriteAllText(SavePath, save);
-            Host = new HeadlessHost(contentRoot ?? SourceContent.Root, DataDir);
+            Host = new HeadlessHost(contentRoot ?? SourceContent.WithRooms, DataDir);
             Host.Engine.Log = Log.Add;
             GameSetup.Prepare(Host.Engine, CommandLine.Parse(args ?? []));
             Host.Engine.LoadSceneNow(Scene);

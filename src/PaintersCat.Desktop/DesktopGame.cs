@@ -52,7 +52,7 @@ public sealed class DesktopGame : Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "The Painter's Cat";
+        Window.Title = options.Title;
     }
 
     /// <summary>0 when the run ended normally, 1 when the script failed, 2 for an unloadable scene or art.</summary>
@@ -95,9 +95,9 @@ public sealed class DesktopGame : Game
         screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
         screen.Refresh();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
-        art = new ArtCache(GraphicsDevice, new PictureCache(PictureCache.DefaultFolder(options.DataDir)));
+        art = new ArtCache(GraphicsDevice, new PictureCache(PictureCache.DefaultFolder(options.DataDir, options.AppFolder)));
         fonts = new GameFonts(new ResourceStore(options.ContentRoot));
-        drawer = new SceneDrawer(GraphicsDevice, art, fonts);
+        drawer = new SceneDrawer(GraphicsDevice, art, fonts, options.Look);
         cursor = new DesktopCursor(GraphicsDevice);
         audio = OpenAudio();
 

@@ -20,7 +20,7 @@ public sealed class TextDrawer(GameFonts fonts)
         var (topLeft, size) = view.ToView(text.Rect);
         var pixels = text.FontSize * view.PixelsPerUnitY / Sprite.PixelsPerUnit * MathF.Abs(text.Transform.LossyScale.Y);
         var block = LayoutFor(text, text.Text, pixels, size, text.Wrap, text.ShrinkToFit);
-        DrawBlock(batch, block, topLeft, size, text.Align, Palette.Premultiplied(text.Color, alpha));
+        DrawBlock(batch, block, topLeft, size, text.Align, ColorConversion.Premultiplied(text.Color, alpha));
     }
 
     /// <summary>Lays out a text for a rectangle, reusing the last layout made for the same owner when nothing changed.</summary>

@@ -3,7 +3,7 @@ using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
-namespace PaintersCat.Scenes.Demo;
+namespace PaintersCat.Tests.Rooms;
 
 /// <summary>The HUD test scene's initialiser: saves on entry, restores the bag and takes away what is owned or spent.</summary>
 public sealed class HudTestInit : Behaviour

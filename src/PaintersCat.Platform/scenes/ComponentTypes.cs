@@ -2,16 +2,20 @@ using System.Reflection;
 
 namespace PaintersCat.Platform.Scenes;
 
-/// <summary>Every component type the scene files may name, by class name.</summary>
+/// <summary>
+/// Every component type the scene files may name, by class name: those of the platform and of every
+/// assembly built on it that the running program references (the game, and the tests with their rooms).
+/// </summary>
 public static class ComponentTypes
 {
     private static readonly object Gate = new();
     private static readonly HashSet<Assembly> Scanned = new();
     private static Dictionary<string, Type> all = new(StringComparer.Ordinal);
+    private static bool referencesScanned;
 
     public static Type? Find(string name)
     {
-        EnsureScanned(typeof(Component).Assembly);
+        EnsureReferencesScanned();
         return all.TryGetValue(name, out var t) ? t : null;
     }
 
@@ -19,10 +23,48 @@ public static class ComponentTypes
     {
         get
         {
-            EnsureScanned(typeof(Component).Assembly);
+            EnsureReferencesScanned();
             return all.Keys;
         }
     }
+
+    /// <summary>
+    /// Walks the references of the program's assemblies once, so that a scene names a game behaviour even
+    /// before any code has touched the game's assembly (the runtime loads assemblies lazily).
+    /// </summary>
+    private static void EnsureReferencesScanned()
+    {
+        if (referencesScanned) return;
+        var platform = typeof(Component).Assembly;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        var builtOnPlatform = new List<Assembly> { platform };
+        while (queue.Count > 0)
+        {
+            var a = queue.Dequeue();
+            if (a.IsDynamic || !seen.Add(a.GetName().Name ?? "")) continue;
+            var refs = a.GetReferencedAssemblies();
+            if (a != platform && refs.Any(r => r.Name == platform.GetName().Name)) builtOnPlatform.Add(a);
+            foreach (var r in refs)
+            {
+                if (r.Name == null || seen.Contains(r.Name) || IsFrameworkName(r.Name)) continue;
+                try
+                {
+                    queue.Enqueue(Assembly.Load(r));
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    // An optional reference that is not shipped cannot hold scene behaviours.
+                }
+            }
+        }
+        foreach (var a in builtOnPlatform) EnsureScanned(a);
+        referencesScanned = true;
+    }
+
+    private static bool IsFrameworkName(string name) =>
+        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name == "mscorlib" || name == "netstandard";
 
     /// <summary>Makes the component types of another assembly (tests, tools) nameable in scene files too.</summary>
     public static void AddAssembly(Assembly assembly) => EnsureScanned(assembly);

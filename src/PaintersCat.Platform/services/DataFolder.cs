@@ -8,10 +8,10 @@ public sealed class DataFolder(string path)
 {
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
-    /// <summary>$XDG_DATA_HOME/PaintersCat, else ~/.local/share/PaintersCat on Linux; the application-data folder elsewhere.</summary>
-    public static string DefaultPath() => OperatingSystem.IsLinux()
-        ? System.IO.Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), "PaintersCat")
-        : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PaintersCat");
+    /// <summary>$XDG_DATA_HOME/APP, else ~/.local/share/APP on Linux; APP in the application-data folder elsewhere.</summary>
+    public static string DefaultPath(string appFolder) => OperatingSystem.IsLinux()
+        ? System.IO.Path.Combine(XdgFolder("XDG_DATA_HOME", ".local", "share"), appFolder)
+        : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appFolder);
 
     /// <summary>A base folder of the desktop standard: the variable when it names an absolute folder, else its home default.</summary>
     public static string XdgFolder(string variable, params string[] underHome)

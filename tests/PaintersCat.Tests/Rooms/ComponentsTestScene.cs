@@ -3,7 +3,7 @@ using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
-namespace PaintersCat.Scenes.Demo;
+namespace PaintersCat.Tests.Rooms;
 
 /// <summary>
 /// The initialiser of the room where the shared components are tried: saves on entry, restores the bag,

@@ -3,7 +3,7 @@ using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
-namespace PaintersCat.Scenes.Demo;
+namespace PaintersCat.Tests.Rooms;
 
 /// <summary>The painter's side of the component rooms: saves on entry, restores the bag, and keeps a taken chopper out.</summary>
 public sealed class ComponentsPainterTestInit : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PaintersCat.Platform;
 
-namespace PaintersCat.Scenes.Demo;
+namespace PaintersCat.Tests.Rooms;
 
 /// <summary>A lantern that warms under the pointer; a click lights it and rings the bell by message.</summary>
 public sealed class DemoLantern : Behaviour

@@ -8,8 +8,11 @@ namespace PaintersCat.Platform.Desktop;
 /// What lists and sliders show beyond the scene's own images: the list mark on a dropdown's box, a default box
 /// or track for a control that has no image of its own, a handle where the slider has none, and the open list.
 /// </summary>
-public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts fonts, ArtCache art)
+public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts fonts, ArtCache art, ControlLook look)
 {
+    private readonly XnaColor paper = ColorConversion.ToXna(look.Box), ink = ColorConversion.ToXna(look.Ink);
+    private readonly XnaColor chosenRow = ColorConversion.ToXna(look.Chosen), hoveredRow = ColorConversion.ToXna(look.Hovered);
+
     /// <summary>A row under the pointer is tinted as a button under it is.</summary>
     private static readonly XnaColor RowHoverTint = new(1f, 0.93f, 0.8f);
 
@@ -56,8 +59,8 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         var border = MathF.Max(1f, MathF.Round(3f * view.PixelsPerUnitY / Sprite.PixelsPerUnit));
         if (control is Dropdown d)
         {
-            shapes.Fill(batch, topLeft, size, Palette.Premultiplied(Palette.Paper, alpha));
-            shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+            shapes.Fill(batch, topLeft, size, ColorConversion.Premultiplied(paper, alpha));
+            shapes.Outline(batch, topLeft, size, border, ColorConversion.Premultiplied(ink, alpha));
             var caption = d.Options.Count > 0 ? d.Options[Math.Clamp(d.Value, 0, d.Options.Count - 1)] : "";
             DrawRowText(batch, d, caption, topLeft, size, view, alpha);
             DrawListMark(batch, d, view, alpha);
@@ -66,10 +69,10 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         {
             var track = new Vector2(size.X, MathF.Max(4f, size.Y * 0.4f));
             var trackTop = new Vector2(topLeft.X, topLeft.Y + (size.Y - track.Y) / 2f);
-            shapes.Fill(batch, trackTop, track, Palette.Premultiplied(Palette.Paper, alpha));
+            shapes.Fill(batch, trackTop, track, ColorConversion.Premultiplied(paper, alpha));
             var t = s.MaxValue == s.MinValue ? 0f : Math.Clamp((s.Value - s.MinValue) / (s.MaxValue - s.MinValue), 0f, 1f);
-            shapes.Fill(batch, trackTop, new Vector2(track.X * t, track.Y), Palette.Premultiplied(Palette.Sakura, alpha));
-            shapes.Outline(batch, trackTop, track, border, Palette.Premultiplied(Palette.Ink, alpha));
+            shapes.Fill(batch, trackTop, new Vector2(track.X * t, track.Y), ColorConversion.Premultiplied(chosenRow, alpha));
+            shapes.Outline(batch, trackTop, track, border, ColorConversion.Premultiplied(ink, alpha));
             if (s.Handle == null || !HasVisibleRenderer(s.Handle)) DrawHandle(batch, s, view, alpha);
         }
     }
@@ -93,14 +96,14 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
             var picture = (chosen ? d.ChosenRowSprite ?? d.RowSprite : d.RowSprite) is { } sprite ? art.Get(sprite) : null;
             if (picture != null)
             {
-                var tint = Palette.Premultiplied(hovered ? RowHoverTint : XnaColor.White, alpha);
+                var tint = ColorConversion.Premultiplied(hovered ? RowHoverTint : XnaColor.White, alpha);
                 picture.Draw(batch, topLeft + size / 2f, size, new System.Numerics.Vector2(0.5f, 0.5f), 0f, tint, false, false);
             }
             else
             {
-                var fill = chosen ? Palette.Sakura : hovered ? Palette.SakuraPale : Palette.Paper;
-                shapes.Fill(batch, topLeft, size, Palette.Premultiplied(fill, alpha));
-                shapes.Outline(batch, topLeft, size, border, Palette.Premultiplied(Palette.Ink, alpha));
+                var fill = chosen ? chosenRow : hovered ? hoveredRow : paper;
+                shapes.Fill(batch, topLeft, size, ColorConversion.Premultiplied(fill, alpha));
+                shapes.Outline(batch, topLeft, size, border, ColorConversion.Premultiplied(ink, alpha));
             }
             DrawRowText(batch, d, d.Options[i], topLeft, size, view, alpha);
         }
@@ -113,7 +116,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         var inner = new Vector2(MathF.Max(1, size.X - 3 * pad), size.Y);
         var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
         var block = texts.LayoutFor(null, text, pixels, inner, wrap: false, shrink: true);
-        texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, Palette.Premultiplied(Palette.Ink, alpha));
+        texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, ColorConversion.Premultiplied(ink, alpha));
     }
 
     private void DrawListMark(SpriteBatch batch, Dropdown d, WorldView view, float alpha)
@@ -123,7 +126,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         var mark = font.MeasureString(ListMark);
         var pad = RowPaddingUnits * view.PixelsPerUnitX;
         var at = new Vector2(topLeft.X + size.X - pad - mark.X, topLeft.Y + (size.Y - mark.Y) / 2f);
-        font.DrawText(batch, ListMark, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), Palette.Premultiplied(Palette.Ink, alpha));
+        font.DrawText(batch, ListMark, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), ColorConversion.Premultiplied(ink, alpha));
     }
 
     private void DrawHandle(SpriteBatch batch, Slider s, WorldView view, float alpha)
@@ -133,7 +136,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         var side = MathF.Max(6f, box.Height * view.PixelsPerUnitY * 0.8f);
         var topLeft = centre - new Vector2(side / 2f);
         var border = MathF.Max(1f, MathF.Round(3f * view.PixelsPerUnitY / Sprite.PixelsPerUnit));
-        shapes.Fill(batch, topLeft, new Vector2(side), Palette.Premultiplied(Palette.Paper, alpha));
-        shapes.Outline(batch, topLeft, new Vector2(side), border, Palette.Premultiplied(Palette.Ink, alpha));
+        shapes.Fill(batch, topLeft, new Vector2(side), ColorConversion.Premultiplied(paper, alpha));
+        shapes.Outline(batch, topLeft, new Vector2(side), border, ColorConversion.Premultiplied(ink, alpha));
     }
 }

@@ -27,14 +27,14 @@ public sealed class PictureCache(string folder)
     }
 
     /// <summary>
-    /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/PaintersCat/art (else
-    /// ~/.cache/PaintersCat/art) on Linux, and beside the save elsewhere or when the save folder was chosen.
+    /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/APP/art (else
+    /// ~/.cache/APP/art) on Linux, and beside the save elsewhere or when the save folder was chosen.
     /// </summary>
-    public static string DefaultFolder(string dataDir)
+    public static string DefaultFolder(string dataDir, string appFolder)
     {
-        if (!OperatingSystem.IsLinux() || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(DataFolder.DefaultPath()))
+        if (!OperatingSystem.IsLinux() || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(DataFolder.DefaultPath(appFolder)))
             return System.IO.Path.Combine(dataDir, "art-cache");
-        return System.IO.Path.Combine(DataFolder.XdgFolder("XDG_CACHE_HOME", ".cache"), "PaintersCat", "art");
+        return System.IO.Path.Combine(DataFolder.XdgFolder("XDG_CACHE_HOME", ".cache"), appFolder, "art");
     }
 
     private string FileOf(string key) => System.IO.Path.Combine(Folder, key + ".skp");

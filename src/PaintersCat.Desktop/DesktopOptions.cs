@@ -9,6 +9,15 @@ public sealed class DesktopOptions
     public required string DataDir { get; init; }
     public required string StartScene { get; init; }
 
+    /// <summary>The folder name of the game's own data and cache folders.</summary>
+    public required string AppFolder { get; init; }
+
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>The colours of controls drawn without an image of their own.</summary>
+    public ControlLook Look { get; init; } = ControlLook.Plain;
+
     /// <summary>Never go full screen, whatever the game asks (the --windowed option).</summary>
     public bool Windowed { get; init; }
 

@@ -21,14 +21,14 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<Behaviour> bareControls = new();
     private readonly List<Dropdown> openLists = new();
 
-    public SceneDrawer(GraphicsDevice device, ArtCache art, GameFonts fonts)
+    public SceneDrawer(GraphicsDevice device, ArtCache art, GameFonts fonts, ControlLook look)
     {
         this.device = device;
         this.art = art;
         batch = new SpriteBatch(device);
         shapes = new Primitives(device);
         texts = new TextDrawer(fonts);
-        controls = new ControlDrawer(shapes, texts, fonts, art);
+        controls = new ControlDrawer(shapes, texts, fonts, art, look);
     }
 
     /// <summary>Sprite batches begun in the last frame: one per run of a layer, plus the background and the overlay.</summary>
@@ -44,7 +44,7 @@ public sealed class SceneDrawer : IDisposable
         LastBatchCount = 0;
 
         Begin();
-        shapes.Fill(batch, Vector2.Zero, new Vector2(box.Width, box.Height), Palette.Premultiplied(camera?.Background ?? PaintersCat.Platform.Color.Black, 1f));
+        shapes.Fill(batch, Vector2.Zero, new Vector2(box.Width, box.Height), ColorConversion.Premultiplied(camera?.Background ?? PaintersCat.Platform.Color.Black, 1f));
         batch.End();
 
         engine.CollectDrawList(drawList);
@@ -99,7 +99,7 @@ public sealed class SceneDrawer : IDisposable
         var texture = art.Get(r.Sprite);
         if (texture == null) return;
         var rotation = -t.WorldRotationZ * MathF.PI / 180f;
-        texture.Draw(batch, position, size, r.Sprite.Pivot, rotation, Palette.Premultiplied(r.Color, alpha), (scale.X < 0) != r.FlipX, scale.Y < 0);
+        texture.Draw(batch, position, size, r.Sprite.Pivot, rotation, ColorConversion.Premultiplied(r.Color, alpha), (scale.X < 0) != r.FlipX, scale.Y < 0);
     }
 
     private void DrawImage(UIImage image, WorldView view)
@@ -108,7 +108,7 @@ public sealed class SceneDrawer : IDisposable
         if (alpha <= 0f) return;
         var (topLeft, size) = view.ToView(image.Rect);
         if (!view.Overlaps(topLeft, size)) return;
-        var tint = Palette.Premultiplied(image.Color, alpha);
+        var tint = ColorConversion.Premultiplied(image.Color, alpha);
         if (image.Sprite == null)
         {
             shapes.Fill(batch, topLeft, size, tint);
