@@ -95,7 +95,7 @@ public sealed class DesktopGame : Game
         screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
         screen.Refresh();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
-        art = new ArtCache(GraphicsDevice, new PictureCache(PictureCache.DefaultFolder(options.DataDir, options.AppFolder)));
+        art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
         fonts = new GameFonts(new ResourceStore(options.ContentRoot));
         drawer = new SceneDrawer(GraphicsDevice, art, fonts, options.Look);
         cursor = new DesktopCursor(GraphicsDevice);
@@ -121,7 +121,7 @@ public sealed class DesktopGame : Game
     private IAudioOutput OpenAudio()
     {
         if (SoundCardOutput.DeviceAvailable(out var reason)) return new SoundCardOutput(options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot)));
-        Console.WriteLine($"no sound device ({reason}): the game runs silent");
+        Console.Error.WriteLine($"no sound device ({reason}): the game runs silent");
         return new RecordingAudioOutput();
     }
 

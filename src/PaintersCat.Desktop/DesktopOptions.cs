@@ -6,7 +6,8 @@ namespace PaintersCat.Platform.Desktop;
 public sealed class DesktopOptions
 {
     public required string ContentRoot { get; init; }
-    public required string DataDir { get; init; }
+    /// <summary>The save's folder; null when there is no usable one, and the game plays without saving.</summary>
+    public required string? DataDir { get; init; }
     public required string StartScene { get; init; }
 
     /// <summary>The folder name of the game's own data and cache folders.</summary>

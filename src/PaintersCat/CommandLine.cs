@@ -1,12 +1,17 @@
 using System.Globalization;
+using PaintersCat.State;
 
 namespace PaintersCat;
+
+/// <summary>An argument the game cannot take; the message is the one line the player is shown.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
 
 /// <summary>The options of the game's command line.</summary>
 public sealed class CommandLine
 {
     public bool Headless;
     public bool Windowed;
+    public bool Help;
     public string? Scene;
     public string? DataDir;
     public string? Lang;
@@ -26,31 +31,47 @@ public sealed class CommandLine
           --frames N          how many frames --screenshot (or --headless) runs
         """;
 
-    /// <summary>Reads the arguments; a bad one is a <see cref="FormatException"/> with the reason.</summary>
+    /// <summary>Reads the arguments; a bad one is a <see cref="CommandLineException"/> saying what is wrong with it.</summary>
     public static CommandLine Parse(string[] args)
     {
         var o = new CommandLine();
         for (var i = 0; i < args.Length; i++)
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-            switch (args[i])
+            var option = args[i];
+            string Value(string what)
+            {
+                // A value that is itself an option means the value was left out.
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{option} needs {what} after it");
+                var value = args[++i];
+                if (value.Length == 0) throw new CommandLineException($"{option} needs {what}, not an empty text");
+                if (value.Any(char.IsControl)) throw new CommandLineException($"{option} {PackagedNames.Shown(value)}: {what} holds no control characters");
+                return value;
+            }
+            switch (option)
             {
                 case "--headless": o.Headless = true; break;
                 case "--windowed": o.Windowed = true; break;
-                case "--scene": o.Scene = Value(); break;
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--lang": o.Lang = Value(); break;
-                case "--autoplay": o.Autoplay = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
-                case "--frames":
-                    var v = Value();
-                    o.Frames = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-                        ? n : throw new FormatException($"--frames takes a positive whole number, not \"{v}\"");
-                    break;
-                case "--help" or "-h": throw new FormatException("");
-                default: throw new FormatException($"unknown option \"{args[i]}\"");
+                case "--scene": o.Scene = SceneName(Value("a scene name")); break;
+                case "--data-dir": o.DataDir = Value("a folder"); break;
+                case "--lang": o.Lang = Value("a language code"); break;
+                case "--autoplay": o.Autoplay = Value("a script file"); break;
+                case "--screenshot": o.Screenshot = Value("a file to write the picture to"); break;
+                case "--frames": o.Frames = FrameCount(Value("a number of frames")); break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new CommandLineException($"unknown option {PackagedNames.Shown(option)}");
             }
         }
         return o;
     }
+
+    private static string SceneName(string name) =>
+        name.Contains('/') || name.Contains('\\') || name.Contains("..")
+            ? throw new CommandLineException($"--scene takes the name of a scene, not a path like {PackagedNames.Shown(name)}")
+            : name;
+
+    private static int FrameCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new CommandLineException($"--frames takes a whole number from 1 to {int.MaxValue}, not {PackagedNames.Shown(text)}");
 }

@@ -83,11 +83,15 @@ public sealed class GameAutoplay : IAutoplayGame
         JsonNode? save;
         try
         {
-            save = JsonNode.Parse(data.ReadAllText(GameManager.SaveFileName));
+            save = JsonNode.Parse(data.ReadText(GameManager.SaveFileName, SaveFile.MaxBytes));
         }
         catch (JsonException e)
         {
             throw new AutoplayFail($"{GameManager.SaveFileName} is not valid JSON: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            throw new AutoplayFail($"{GameManager.SaveFileName} {e.Message}");
         }
         var node = (save as JsonObject)?[key] ?? throw new AutoplayFail($"{GameManager.SaveFileName} has no \"{key}\"");
         var shown = node is JsonValue v && v.TryGetValue<string>(out var text) ? text : node.ToJsonString();

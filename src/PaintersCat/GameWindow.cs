@@ -9,19 +9,7 @@ public static class GameWindow
 {
     public static int Run(CommandLine options)
     {
-        List<AutoplayLine>? script = null;
-        if (options.Autoplay != null)
-        {
-            try
-            {
-                script = AutoplayScript.Parse(File.ReadAllText(options.Autoplay));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"cannot read the autoplay script {options.Autoplay}: {e.Message}");
-                return 2;
-            }
-        }
+        if (!StartupFiles.TryReadScript(options.Autoplay, out var script)) return 2;
         string content;
         try
         {
@@ -38,12 +26,12 @@ public static class GameWindow
             AppFolder = GameLook.AppFolder,
             Look = GameLook.Controls,
             ContentRoot = content,
-            DataDir = options.DataDir ?? DataFolder.DefaultPath(GameLook.AppFolder),
+            DataDir = StartupFiles.DataDir(options),
             StartScene = options.Scene ?? Program.BootScene,
             Windowed = options.Windowed,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? 1,
-            Autoplay = script,
+            Autoplay = script == null ? null : AutoplayScript.Parse(script),
             AutoplayGame = GameSetup.AutoplayGame(),
             Prepare = engine => GameSetup.Prepare(engine, options),
             LoadFirstScene = GameSetup.StartScene,

@@ -16,34 +16,26 @@ public static class Program
         {
             options = CommandLine.Parse(args);
         }
-        catch (FormatException e)
+        catch (CommandLineException e)
         {
-            if (e.Message != "") Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return e.Message == "" ? 0 : 2;
+            Console.Error.WriteLine($"{e.Message} (--help lists the options)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
         }
         return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
     }
 
     private static int RunHeadless(CommandLine options)
     {
-        string? script = null;
-        if (options.Autoplay != null)
-        {
-            try
-            {
-                script = File.ReadAllText(options.Autoplay);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"cannot read the autoplay script {options.Autoplay}: {e.Message}");
-                return 2;
-            }
-        }
+        if (!StartupFiles.TryReadScript(options.Autoplay, out var script)) return 2;
         HeadlessHost host;
         try
         {
-            host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), options.DataDir ?? DataFolder.DefaultPath(GameLook.AppFolder));
+            host = new HeadlessHost(ResourceStore.LocateDefaultRoot(), StartupFiles.DataDir(options));
             GameSetup.Prepare(host.Engine, options);
             GameSetup.StartScene(host.Engine, options.Scene ?? BootScene);
         }

@@ -28,13 +28,15 @@ public sealed class PictureCache(string folder)
 
     /// <summary>
     /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/APP/art (else
-    /// ~/.cache/APP/art) on Linux, and beside the save elsewhere or when the save folder was chosen.
+    /// ~/.cache/APP/art) on Linux, and beside the save elsewhere or when the save folder was chosen; nowhere
+    /// (null) when there is neither a save folder nor a usable cache base.
     /// </summary>
-    public static string DefaultFolder(string dataDir, string appFolder)
+    public static string? DefaultFolder(string? dataDir, string appFolder)
     {
-        if (!OperatingSystem.IsLinux() || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(DataFolder.DefaultPath(appFolder)))
+        var playersOwn = UserFolders.DataFolder(appFolder, out _);
+        if (dataDir != null && (!OperatingSystem.IsLinux() || playersOwn == null || System.IO.Path.GetFullPath(dataDir) != System.IO.Path.GetFullPath(playersOwn)))
             return System.IO.Path.Combine(dataDir, "art-cache");
-        return System.IO.Path.Combine(DataFolder.XdgFolder("XDG_CACHE_HOME", ".cache"), appFolder, "art");
+        return UserFolders.CacheFolder(appFolder) is { } cache ? System.IO.Path.Combine(cache, "art") : null;
     }
 
     private string FileOf(string key) => System.IO.Path.Combine(Folder, key + ".skp");

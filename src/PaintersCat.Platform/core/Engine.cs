@@ -73,7 +73,7 @@ public sealed partial class Engine
     public SceneLoader Scenes { get; }
 
     /// <summary>Console messages of the game; tests may listen in.</summary>
-    public Action<string> Log { get; set; } = Console.WriteLine;
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

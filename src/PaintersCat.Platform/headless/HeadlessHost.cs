@@ -15,7 +15,7 @@ public sealed class RecordingCursorOutput : ICursorOutput
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, string dataDir, float frameSeconds = 1f / 60f, int? seed = 1)
+    public HeadlessHost(string contentRoot, string? dataDir, float frameSeconds = 1f / 60f, int? seed = 1)
     {
         FrameSeconds = frameSeconds;
         Input = new ScriptedInput();

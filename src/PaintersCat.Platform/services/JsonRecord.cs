@@ -45,11 +45,11 @@ public static class JsonRecord
         if (type == typeof(bool))
             return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : throw Wrong(where, "true or false", e);
         if (type == typeof(int))
-            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Wrong(where, "a whole number", e);
+            return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw NotInRange(where, "a whole number from -2147483648 to 2147483647", e);
         if (type == typeof(float))
-            return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Wrong(where, "a number", e);
+            return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw NotInRange(where, "a number of at most 3.4e+38", e);
         if (type == typeof(double))
-            return e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw Wrong(where, "a number", e);
+            return e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw NotInRange(where, "a number of at most 1.7e+308", e);
         if (type.IsArray)
         {
             var list = ReadList(type.GetElementType()!, e, where);
@@ -86,6 +86,15 @@ public static class JsonRecord
 
     private static JsonRecordException Wrong(string where, string expected, JsonElement got) =>
         new($"{where}: expected {expected}, found {got.ValueKind.ToString().ToLowerInvariant()}");
+
+    /// <summary>A number that does not fit its field says which number it is; anything else is of the wrong kind.</summary>
+    private static JsonRecordException NotInRange(string where, string expected, JsonElement got)
+    {
+        if (got.ValueKind != JsonValueKind.Number) return Wrong(where, expected, got);
+        const int MaxShown = 40;
+        var text = got.GetRawText();
+        return new($"{where}: {(text.Length > MaxShown ? text[..MaxShown] + "…" : text)} is not {expected}");
+    }
 
     public static string Write(object record)
     {

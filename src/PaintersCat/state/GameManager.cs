@@ -69,15 +69,15 @@ public sealed partial class GameManager : Behaviour
     {
         saveFile = new SaveFile(Engine.Data, filePathSettings, Engine.Log);
         settings = saveFile.Load();
-        KeepToPackagedNames(saveFile);
+        KeepToPackagedNamesAndRanges(saveFile);
         ApplyLanguageOption();
         fileNameLang = fileNameLangDefault + settings.lang;
         lang = PackagedData.ReadLang(Engine.Resources, fileNameLang);
     }
 
-    private void KeepToPackagedNames(SaveFile file)
+    private void KeepToPackagedNamesAndRanges(SaveFile file)
     {
-        var problems = new List<string>();
+        var problems = new List<string>(SavedRanges.Hold(settings));
         if (!PackagedNames.IsLanguage(config, settings.lang))
         {
             problems.Add($"the language {PackagedNames.Shown(settings.lang)} is not one of the game's, playing in \"{PackagedNames.FallbackLanguage}\"");

@@ -3,19 +3,23 @@ using PaintersCat.Platform;
 namespace PaintersCat.State;
 
 /// <summary>
-/// The save file in the player's data folder. A file the game cannot use is set aside as the bad copy
-/// (only the newest is kept) before anything is written in its place, and the game never writes over
-/// it while it cannot be set aside. A folder that cannot be written leaves the game running on the
-/// record in memory.
+/// The save file in the player's data folder. Anything the game cannot use in its place (broken text, a
+/// folder, a device, a file far too large or unreadable) is set aside under a bad-copy name of its own
+/// before anything is written there, so every broken original is kept; the game never writes over it while
+/// it cannot be set aside. A folder that cannot be written leaves the game running on the record in memory.
 /// </summary>
 public sealed class SaveFile(DataFolder folder, string fileName, Action<string> log)
 {
     public const string DefaultText =
         """{"scene":"First","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[],"events":[],"dialogs":[],"mode":[]}""";
 
+    /// <summary>A real save is a few kilobytes; anything beyond this is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private bool badCopyPending;
     private bool unwritableReported;
 
+    /// <summary>The first name a broken save is set aside under; later ones are numbered after it.</summary>
     public string BadCopyName => fileName + ".bad";
 
     /// <summary>The saved record; a new game's when there is no file or the file cannot be used.</summary>
@@ -29,7 +33,11 @@ public sealed class SaveFile(DataFolder folder, string fileName, Action<string> 
         string text;
         try
         {
-            text = folder.ReadAllText(fileName);
+            text = folder.ReadText(fileName, MaxBytes);
+        }
+        catch (UnfitFileException e)
+        {
+            return StartNewGame(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,13 +60,11 @@ public sealed class SaveFile(DataFolder folder, string fileName, Action<string> 
         return fresh;
     }
 
-    /// <summary>Sets the file as it is now aside as the bad copy and saves <paramref name="record"/> in its place.</summary>
+    /// <summary>Sets the file as it is now aside as a bad copy and saves <paramref name="record"/> in its place.</summary>
     public void Replace(SettingsObject record, string why)
     {
         badCopyPending = true;
-        log(SetBadCopyAside()
-            ? $"{why}; the old file is kept as {BadCopyName}"
-            : $"{why}; the old file could not be kept as {BadCopyName}, so the game will not save over it");
+        log($"{why}; {SetBadCopyAside()}");
         Save(record);
     }
 
@@ -66,7 +72,14 @@ public sealed class SaveFile(DataFolder folder, string fileName, Action<string> 
 
     private void Write(string text)
     {
-        if (!SetBadCopyAside()) return;
+        if (!folder.IsAvailable) return;
+        if (badCopyPending)
+        {
+            // Set aside at last (the folder has become writable): say where the old file went.
+            var outcome = SetBadCopyAside();
+            if (badCopyPending) return;
+            log($"{fileName}: {outcome}");
+        }
         try
         {
             folder.WriteAllText(fileName, text);
@@ -79,18 +92,23 @@ public sealed class SaveFile(DataFolder folder, string fileName, Action<string> 
         }
     }
 
-    private bool SetBadCopyAside()
+    /// <summary>Moves the file aside and says what became of it; while it stays, <see cref="badCopyPending"/> stays set.</summary>
+    private string SetBadCopyAside()
     {
-        if (!badCopyPending) return true;
         try
         {
-            if (folder.Exists(fileName)) folder.MoveAside(fileName, BadCopyName);
+            if (!folder.Exists(fileName))
+            {
+                badCopyPending = false;
+                return "there was no old file to keep";
+            }
+            var kept = folder.MoveAside(fileName, BadCopyName);
             badCopyPending = false;
-            return true;
+            return $"the old file is kept as {kept}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return $"the old file could not be set aside ({e.Message}), so the game will not save over it";
         }
     }
 }

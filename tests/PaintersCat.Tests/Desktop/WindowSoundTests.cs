@@ -25,7 +25,7 @@ public sealed class WindowSoundTests(DesktopDisplay display)
         var run = GameProcess.Run(display.Name!, null, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf },
             "--scene", "WindowTest", "--autoplay", Script("wait 2\n"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.DoesNotContain("runs silent", run.Output);
+        Assert.DoesNotContain("runs silent", run.Output + run.Errors);
         var mix = new WavFile(wav);
         Assert.True(mix.Seconds > 1.5f, $"the recording lasts {mix.Seconds} s");
         Assert.True(mix.Rms(0.5f) > 0.005, $"the menu music is heard (loudness {mix.Rms(0.5f):0.0000})");
@@ -37,6 +37,6 @@ public sealed class WindowSoundTests(DesktopDisplay display)
         Skip.If(display.Name == null, display.Missing);
         var run = GameProcess.Run(display.Name!, null, "--scene", "WindowTest", "--autoplay", Script("wait 0.5\nexpect active music\n"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.Single(run.Output.Split('\n'), l => l.Contains("runs silent"));
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("runs silent"));
     }
 }

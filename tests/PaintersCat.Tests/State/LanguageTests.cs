@@ -31,7 +31,6 @@ public class LanguageTests
     [Theory]
     [InlineData("../json/config")]
     [InlineData("de")]
-    [InlineData("")]
     public void ACommandLineLanguageTheGameDoesNotHaveIsIgnoredWithAMessage(string code)
     {
         using var game = new StateGame("""{"scene":"Garret","lang":"ru"}""", args: ["--lang", code]);

@@ -40,15 +40,23 @@ public class SaveRecoveryTests
     }
 
     [Fact]
-    public void OnlyTheNewestBadCopyIsKept()
+    public void EveryBrokenSaveIsKeptUnderANameOfItsOwnAndOrdinarySavesNeverReplaceOne()
     {
         using var data = new TempFolder();
-        File.WriteAllText(data.File("settings.json.bad"), "an older broken save");
-        File.WriteAllText(data.File("settings.json"), "{\"scene\":");
+        File.WriteAllText(data.File("settings.json.bad"), "a broken save of an older run");
+        var broken = new[] { "{\"scene\":", "[]", "{\"scene\":\"Nowhere\"}" };
 
-        using var game = new StateGame(dataDir: data.Path);
+        foreach (var save in broken)
+        {
+            File.WriteAllText(data.File("settings.json"), save);
+            using var game = new StateGame(dataDir: data.Path);
+            game.Manager.eventsAdd("bridge");
+            game.Manager.SettingsSave();
+            game.Manager.SettingsSave();
+        }
 
-        Assert.Equal("{\"scene\":", File.ReadAllText(game.BadCopyPath));
+        Assert.Equal("a broken save of an older run", File.ReadAllText(data.File("settings.json.bad")));
+        Assert.Equal(broken, new[] { "settings.json.bad.2", "settings.json.bad.3", "settings.json.bad.4" }.Select(n => File.ReadAllText(data.File(n))));
     }
 
     [Fact]
@@ -130,20 +138,76 @@ public class SaveRecoveryTests
         Assert.False(File.Exists(data.File("settings.json.tmp")));
     }
 
-    [Fact]
-    public void ABrokenSaveThatCannotBeSetAsideIsNeverWrittenOver()
+    public static TheoryData<string, string, string> WhatBecameOfTheOldFile => new()
     {
+        // what stood in the folder beside the broken save, the line's account, a line it must not hold
+        { "nothing", "the old file is kept as settings.json.bad", "could not" },
+        { "an earlier bad copy", "the old file is kept as settings.json.bad.2", "could not" },
+        { "a folder under the first name", "the old file is kept as settings.json.bad.2", "could not" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WhatBecameOfTheOldFile))]
+    public void TheLineSaysWhereTheOldFileWent(string beside, string said, string notSaid)
+    {
+        using var data = new TempFolder();
+        if (beside == "an earlier bad copy") File.WriteAllText(data.File("settings.json.bad"), "older");
+        if (beside == "a folder under the first name") Directory.CreateDirectory(data.File("settings.json.bad/in the way"));
+        File.WriteAllText(data.File("settings.json"), "{\"scene\":\"Gar");
+
+        using var game = new StateGame(dataDir: data.Path);
+
+        var line = Assert.Single(game.Log);
+        Assert.Contains(said, line);
+        Assert.DoesNotContain(notSaid, line);
+        Assert.Equal("{\"scene\":\"Gar", File.ReadAllText(data.File(said.Split(" ")[^1])));
+    }
+
+    [SkippableFact]
+    public void ABrokenSaveThatCannotBeSetAsideIsNeverWrittenOverAndTheLineSaysSo()
+    {
+        Skip.IfNot(OrdinaryUser.CanDeny, "file rights cannot be taken away here");
         const string broken = "{\"scene\":\"Gar";
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), broken);
-        Directory.CreateDirectory(data.File("settings.json.bad/in the way"));
 
-        using var game = new StateGame(dataDir: data.Path);
-        game.Manager.eventsAdd("bridge");
-        game.Manager.SettingsSave();
+        // The folder is the player's but not writable by them: nothing can be renamed or written in it.
+        var log = OrdinaryUser.Run(() =>
+        {
+            using var game = new StateGame(dataDir: data.Path);
+            game.Manager.eventsAdd("bridge");
+            game.Manager.SettingsSave();
+            Assert.Equal("First", game.Manager.sceneName);
+            return game.Log;
+        });
 
-        Assert.Equal("First", game.Manager.sceneName);
-        Assert.Equal(Encoding.UTF8.GetBytes(broken), File.ReadAllBytes(game.SavePath));
-        Assert.Single(game.Log, l => l.Contains("could not be kept"));
+        Assert.Equal(Encoding.UTF8.GetBytes(broken), File.ReadAllBytes(data.File("settings.json")));
+        var line = Assert.Single(log, l => l.Contains("could not be set aside"));
+        Assert.DoesNotContain("kept", line);
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName));
+    }
+
+    [SkippableFact]
+    public void ASaveThatCannotBeReadIsSetAsideAndANewGameStarts()
+    {
+        Skip.IfNot(OrdinaryUser.CanDeny, "file rights cannot be taken away here");
+        const string save = """{"scene":"Garret","events":["bridge"]}""";
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("settings.json"), save);
+        OrdinaryUser.Deny(data.File("settings.json"));
+        OrdinaryUser.OpenToAll(data.Path);
+
+        var (scene, log) = OrdinaryUser.Run(() =>
+        {
+            using var game = new StateGame(dataDir: data.Path);
+            return (game.Manager.sceneName, game.Log);
+        });
+
+        Assert.Equal("First", scene);
+        var line = Assert.Single(log);
+        Assert.Contains("settings.json cannot be read", line);
+        Assert.Contains("kept as settings.json.bad", line);
+        Assert.Equal(save, File.ReadAllText(data.File("settings.json.bad")));
+        Assert.Equal(SaveFile.DefaultText, File.ReadAllText(data.File("settings.json")));
     }
 }
