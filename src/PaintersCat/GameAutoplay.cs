@@ -24,6 +24,7 @@ public sealed class GameAutoplay : IAutoplayGame
             ["combine"] = (d, a) => Combine(d, AutoplayDriver.Arg(a, 0, "combine ICON1 ICON2"), AutoplayDriver.Arg(a, 1, "combine ICON1 ICON2")),
             ["use"] = (d, a) => Use(d, a),
             ["dialog"] = (d, _) => Dialog(d),
+            ["view"] = (d, a) => WaitForView(d, (int)AutoplayDriver.Number(a, 0, "view WIDTH HEIGHT"), (int)AutoplayDriver.Number(a, 1, "view WIDTH HEIGHT")),
         };
         Expectations = new Dictionary<string, Action<AutoplayDriver, string[]>>
         {
@@ -117,6 +118,21 @@ public sealed class GameAutoplay : IAutoplayGame
         }
         if (MathF.Abs(pers.Transform.Position.X - startX) < 0.05f && MathF.Abs(startX - x) > 1f)
             throw new AutoplayFail($"the personage did not move from x = {startX:0.##} towards {x:0.##}");
+    }
+
+    /// <summary>
+    /// Frames pass until the game view has the given size in pixels, as after the window was resized from
+    /// outside: the window system decides when that happens, so the line waits for the size itself.
+    /// </summary>
+    private static IEnumerable<bool> WaitForView(AutoplayDriver d, int width, int height)
+    {
+        var start = d.Engine.Clock.UnscaledTime;
+        while (d.Engine.Screen.Width != width || d.Engine.Screen.Height != height)
+        {
+            if (d.Engine.Clock.UnscaledTime - start > AutoplayDriver.SettleLimitSeconds)
+                throw new AutoplayFail($"the view stays {d.Engine.Screen.Width} × {d.Engine.Screen.Height}, not {width} × {height}");
+            yield return true;
+        }
     }
 
     private static GameObject CellShowing(UserInterface ui, string icon)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace PaintersCat.Tests.Desktop;
 
@@ -29,26 +30,47 @@ public sealed class WindowResizeTests(DesktopDisplay display)
         }
     }
 
+    /// <summary>
+    /// Resizes the game's window until the window system reports the new size: a window that is still being
+    /// mapped, or that the game sizes once more as it starts, can lose the first request.
+    /// </summary>
+    private static bool ResizeWindow(string display, int width, int height)
+    {
+        var wanted = $"WIDTH={width}\nHEIGHT={height}";
+        var clock = Stopwatch.StartNew();
+        var seen = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && seen < 3)
+        {
+            var window = Xdotool(display, "search", "--name", Title)?.Split('\n')[0];
+            // Once the new size was seen, a window that is gone is a game that took its picture and ended.
+            if (string.IsNullOrEmpty(window))
+            {
+                if (seen > 0) break;
+            }
+            else if ((Xdotool(display, "getwindowgeometry", "--shell", window) ?? "").Contains(wanted)) seen++;
+            else
+            {
+                seen = 0;
+                Xdotool(display, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+            }
+            Thread.Sleep(100);
+        }
+        return seen > 0;
+    }
+
     [SkippableFact]
     public void A_narrower_window_letterboxes_the_view_and_redraws_the_scene_to_fit()
     {
         Skip.If(display.Name == null, display.Missing);
         Skip.If(Xdotool(display.Name!, "version") == null, "xdotool is not installed: it resizes the window from outside");
         var dir = TestPaths.NewTempDir("resize");
-        File.WriteAllText(Path.Combine(dir, "play.txt"), "wait 3\n");
+        // The script waits for the view of the new size (1000 × 562 inside 1000 × 720), then lets the window draw at it a few frames.
+        File.WriteAllText(Path.Combine(dir, "play.txt"), "view 1000 562\nwait 0.5\n");
         var shot = Path.Combine(dir, "frame.png");
         var resized = false;
-        var run = GameProcess.Run(display.Name!, null, null, () =>
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !resized)
-            {
-                var window = Xdotool(display.Name!, "search", "--name", Title)?.Split('\n')[0];
-                resized = !string.IsNullOrEmpty(window) && Xdotool(display.Name!, "windowsize", window, "1000", "720") != null;
-                if (!resized) Thread.Sleep(100);
-            }
-        }, "--scene", "WindowTest", "--autoplay", Path.Combine(dir, "play.txt"), "--screenshot", shot);
-        Assert.True(resized, "the game window was found and resized");
+        var run = GameProcess.Run(display.Name!, null, null, () => resized = ResizeWindow(display.Name!, 1000, 720),
+            "--scene", "WindowTest", "--autoplay", Path.Combine(dir, "play.txt"), "--screenshot", shot);
+        Assert.True(resized, "the game window was found and took the new size");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         // 1000 × 720 holds a 1000 × 562 view 79 pixels from the top; 28.1 pixels a world unit.
