@@ -279,6 +279,7 @@ public sealed partial class UserInterface : Behaviour
         go_blackScreen?.SetActive(true);
         if (cgBlackScreen != null) cgBlackScreen.Alpha = 1f;
         timerHideBlackScreen = cfg.timeBlackBanner;
+        boolOpening = true;
         StartRoutine(BlackScreenStart());
         if (cfg.bannerVisible)
         {

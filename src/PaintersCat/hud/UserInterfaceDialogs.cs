@@ -15,7 +15,7 @@ public sealed partial class UserInterface
     /// <summary>Shows the scene's monolog <paramref name="name"/> with the icon of speaker <paramref name="pers"/>.</summary>
     public void monologShow(string name, string pers)
     {
-        if (boolDialogIs) return;
+        if (boolDialogIs || HoldForOpening(name, pers)) return;
         var speaker = pers == "butterfly" ? "cat" : pers;
         var ico = go_monologIco?.GetComponent<UIImage>();
         if (ico != null) ico.Sprite = icoPers.GetValueOrDefault(speaker);
@@ -25,7 +25,11 @@ public sealed partial class UserInterface
         go_monolog?.SetActive(true);
     }
 
-    public void monologHide() => go_monolog?.SetActive(false);
+    public void monologHide()
+    {
+        heldMonolog = heldMonologPers = "";
+        go_monolog?.SetActive(false);
+    }
 
     /// <summary>How scene scripts start a dialog; while one is open it only advances that one.</summary>
     public void dialogClickByColliderName(string name, string dialogName, GameObject? go_obj, string msg)
@@ -89,7 +93,11 @@ public sealed partial class UserInterface
         dialogPhraseIndex++;
     }
 
-    public void dialogShow() => dialogBox?.SetActive(true);
+    public void dialogShow()
+    {
+        if (boolOpening && boolBannerTurn) BannerGiveWay();
+        dialogBox?.SetActive(true);
+    }
 
     /// <summary>Closes the dialog without finishing it: nothing recorded, no callback.</summary>
     public void dialogHide()

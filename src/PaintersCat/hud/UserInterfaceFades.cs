@@ -30,6 +30,7 @@ public sealed partial class UserInterface
         go_bannerClose?.SetActive(false);
         if (cgFabricBanner != null) StartRoutine(FadeOutCg(cgFabricBanner, 1f));
         SetCursor(cursorTextureDefault);
+        EndOpening();
     }
 
     public void FadeOutSprite(SpriteRenderer? sprite, float t)
@@ -44,7 +45,10 @@ public sealed partial class UserInterface
 
     public IEnumerator<Wait> BlackScreenStart()
     {
-        yield return Wait.GameSeconds(timerHideBlackScreen);
+        var titleFade = MathF.Min(TitleFadeSeconds, timerHideBlackScreen);
+        yield return Wait.GameSeconds(timerHideBlackScreen - titleFade);
+        FadeTitleOut();
+        yield return Wait.GameSeconds(titleFade);
         if (cgBlackScreen != null) StartRoutine(FadeOutCg(cgBlackScreen, 1f));
         StartRoutine(TimerFabricShowBanner());
     }
@@ -55,24 +59,48 @@ public sealed partial class UserInterface
         gm.LoadNextScene(sceneNameNext);
         // A way out to a scene not built yet leaves the player in the dark; say so on the black screen.
         if (sceneNameNext != "" && !Engine.SceneLoadPending)
+        {
             SetText(go_blackScreenText, gm.lang.menu.chapterMissing.Replace("{scene}", sceneNameNext));
+            ShowTitleAgain();
+        }
     }
 
+    /// <summary>The banner comes once the black screen has faded (its fade lasts as long as the wait).</summary>
     public IEnumerator<Wait> TimerFabricShowBanner()
     {
-        if (!gm.sceneConfig.bannerVisible) yield break;
+        if (!gm.sceneConfig.bannerVisible)
+        {
+            yield return Wait.GameSeconds(1f);
+            TitleDone();
+            yield break;
+        }
         yield return Wait.GameSeconds(timerShowBanner);
-        if (cgFabricBanner != null) StartRoutine(FadeInCg(cgFabricBanner, 1f));
+        TitleDone();
+        if (!boolOpening) yield break;
+        if (cgFabricBanner != null) bannerFadeIn = StartRoutine(FadeInCg(cgFabricBanner, 1f));
         StartRoutine(TimerFabricHideBanner());
     }
 
+    /// <summary>The banner stays its time, or only its reading time when a remark waits behind it.</summary>
     public IEnumerator<Wait> TimerFabricHideBanner()
     {
         if (!gm.sceneConfig.bannerVisible) yield break;
-        yield return Wait.GameSeconds(timerHideBanner);
+        const float fadeIn = 1f;
+        var shown = 0f;
+        while (shown < timerHideBanner && !(heldMonolog != "" && shown >= fadeIn + BannerReadSeconds))
+        {
+            yield return Wait.Frame;
+            shown += Clock.DeltaTime;
+        }
         if (go_bannerClose == null || !go_bannerClose.ActiveSelf) yield break;
+        if (heldMonolog != "")
+        {
+            BannerGiveWay();
+            yield break;
+        }
         go_bannerClose.SetActive(false);
         if (cgFabricBanner != null) StartRoutine(FadeOutCg(cgFabricBanner, 1f));
+        EndOpening();
     }
 
     /// <summary>From 1 down by 0.01 a frame until the time is up, then exactly 0: a step per frame, not per second.</summary>

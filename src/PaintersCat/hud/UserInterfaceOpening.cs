@@ -1,0 +1,82 @@
+using PaintersCat.Platform;
+
+namespace PaintersCat.Hud;
+
+/// <summary>
+/// The scene's opening: the chapter title on the black screen, then the banner, then the first remark, one
+/// after another. A remark asked for while the title is up waits; the banner, once in, stays only its reading
+/// time when a remark waits, and gives way at once to a remark or dialog that comes while it shows.
+/// </summary>
+public sealed partial class UserInterface
+{
+    /// <summary>How long the banner stays once it is in when a remark is waiting behind it.</summary>
+    public const float BannerReadSeconds = 4f;
+
+    /// <summary>The title leaves the black screen before the screen itself fades, so it is never seen over the scene.</summary>
+    public const float TitleFadeSeconds = 0.5f;
+
+    /// <summary>True from the start of a scene with a HUD until the title and the banner have gone.</summary>
+    public bool boolOpening;
+
+    /// <summary>True once the black screen of the opening has faded: the banner's turn.</summary>
+    public bool boolBannerTurn;
+
+    public string heldMonolog = "";
+    public string heldMonologPers = "";
+
+    private Routine? bannerFadeIn;
+
+    /// <summary>Keeps a remark for after the opening; false once the opening is over and the remark may show.</summary>
+    private bool HoldForOpening(string name, string pers)
+    {
+        if (!boolOpening) return false;
+        if (boolBannerTurn)
+        {
+            BannerGiveWay();
+            return false;
+        }
+        heldMonolog = name;
+        heldMonologPers = pers;
+        return true;
+    }
+
+    /// <summary>The title's part is done: with no banner to come, the opening ends here.</summary>
+    private void TitleDone()
+    {
+        boolBannerTurn = true;
+        if (!gm.sceneConfig.bannerVisible) EndOpening();
+    }
+
+    /// <summary>The banner leaves from wherever its fade has got to, and the opening ends.</summary>
+    private void BannerGiveWay()
+    {
+        StopRoutine(bannerFadeIn);
+        bannerFadeIn = null;
+        go_bannerClose?.SetActive(false);
+        if (cgFabricBanner != null && cgFabricBanner.Alpha > 0f) StartRoutine(FadeAway(cgFabricBanner));
+        EndOpening();
+    }
+
+    /// <summary>From its alpha now down to 0 at the pace of a whole fade (1 to 0 in a second).</summary>
+    private IEnumerator<Wait> FadeAway(CanvasGroup cg)
+    {
+        while (cg.Alpha > 0f)
+        {
+            yield return Wait.Frame;
+            cg.Alpha = MathF.Max(0f, cg.Alpha - Clock.DeltaTime);
+        }
+    }
+
+    private void EndOpening()
+    {
+        if (!boolOpening) return;
+        boolOpening = false;
+        var (name, pers) = (heldMonolog, heldMonologPers);
+        heldMonolog = heldMonologPers = "";
+        if (name != "") monologShow(name, pers);
+    }
+
+    private void FadeTitleOut() => go_blackScreenText?.GetComponent<UIText>()?.CrossFadeAlpha(0f, TitleFadeSeconds, false);
+
+    private void ShowTitleAgain() => go_blackScreenText?.GetComponent<UIText>()?.CrossFadeAlpha(1f, 0f, false);
+}
