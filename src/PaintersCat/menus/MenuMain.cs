@@ -19,6 +19,7 @@ public sealed class MenuMain : Behaviour
     public Dropdown? dropdownLanguage;
     public Dropdown? dropdownResolution;
     public GameObject? go_text_title;
+    public GameObject? go_btnNewGame;
     public GameObject? go_text_play;
     public GameObject? go_text_settings;
     public GameObject? go_text_newGame;
@@ -68,7 +69,16 @@ public sealed class MenuMain : Behaviour
         SetVolume();
         MenuText.Set(go_text_newGame_yes, gm.lang.menu.yes);
         MenuText.Set(go_text_newGame_no, gm.lang.menu.no);
+        if (NothingToLose(gm.settings) && go_btnNewGame != null) MenuColumn.Leave(go_btnNewGame);
     }
+
+    /// <summary>
+    /// The story is at its start and nothing has been found, as on a first launch: a new game would be the same
+    /// as play, so the menu offers play alone and warns of no loss.
+    /// </summary>
+    public static bool NothingToLose(SettingsObject settings) =>
+        settings.scene is "" or NewGameScene
+        && settings.inventory.Count == 0 && settings.events.Count == 0 && settings.dialogs.Count == 0 && settings.mode.Count == 0;
 
     /// <summary>Resumes the saved scene.</summary>
     public void StartGame()
@@ -89,7 +99,8 @@ public sealed class MenuMain : Behaviour
     public void NewGame()
     {
         HideMessage();
-        go_newGameBox?.SetActive(true);
+        if (NothingToLose(gm.settings)) NewGameYes();
+        else go_newGameBox?.SetActive(true);
     }
 
     /// <summary>Starts the story again: progress gone, language and volumes kept, saved before the first scene.</summary>

@@ -24,10 +24,7 @@ public class LaunchTests
     {
         using var g = new MenuGame();
 
-        MenuLabels.AssertShown(g, "en", MenuLabels.Main);
-        g.Click("btnNewGame");
-        MenuLabels.AssertShown(g, "en", MenuLabels.NewGameBox);
-        g.Click("btnNewGameNo");
+        MenuLabels.AssertShown(g, "en", MenuLabels.MainWithNothingToLose);
         g.Click("btnSettings");
         MenuLabels.AssertShown(g, "en", MenuLabels.SettingsPanel);
         Assert.Equal((1f, 1f), (g.SliderOf("sliderMusic").Value, g.SliderOf("sliderSound").Value));

@@ -9,6 +9,9 @@ public static class MenuLabels
     public static readonly (string Label, string Key)[] Main =
         [("titleText", "title"), ("playText", "play"), ("newGameText", "newGame"), ("settingsText", "settings"), ("exitText", "exit")];
 
+    /// <summary>The main panel while there is nothing to lose: play alone, no new game.</summary>
+    public static readonly (string Label, string Key)[] MainWithNothingToLose = [.. Main.Where(l => l.Label != "newGameText")];
+
     public static readonly (string Label, string Key)[] NewGameBox =
         [("boxTitle", "newGame"), ("boxQuestion", "newGameAsk"), ("yesText", "yes"), ("noText", "no")];
 

@@ -44,3 +44,50 @@ public class MenuNewGameTests
         Assert.Equal(["money", "drum", "money"], g.Gm.settings.inventory);
     }
 }
+
+public class FirstLaunchMenuTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"scene":"First","lang":"ru"}""")]
+    public void With_nothing_to_lose_the_menu_offers_play_alone_and_the_column_closes_up(string? save)
+    {
+        using var g = new MenuGame(save);
+
+        Assert.True(g.Shows("btnPlay"));
+        Assert.False(g.Shows("btnNewGame"));
+        var play = g.Find("btnPlay").Transform.Position.Y;
+        var settings = g.Find("btnSettings").Transform.Position.Y;
+        var exit = g.Find("btnExitGame").Transform.Position.Y;
+        Assert.Equal(play - settings, settings - exit, 3);
+    }
+
+    [Theory]
+    [InlineData("""{"scene":"HutDay"}""")]
+    [InlineData("""{"scene":"First","inventory":["chopper"]}""")]
+    [InlineData("""{"scene":"First","events":["bridge"]}""")]
+    [InlineData("""{"scene":"First","dialogs":["cat"]}""")]
+    [InlineData("""{"scene":"First","mode":["ghostLeft"]}""")]
+    public void Anything_saved_or_found_brings_back_the_new_game_with_its_warning(string save)
+    {
+        using var g = new MenuGame(save);
+
+        Assert.True(g.Shows("btnPlay"));
+        g.Click("btnNewGame");
+        Assert.True(g.Shows("newGameBox"));
+        Assert.Equal(MenuLabels.Text("en", "newGameAsk"), g.Label("boxQuestion"));
+    }
+
+    [Fact]
+    public void A_new_game_asked_for_with_nothing_to_lose_starts_without_a_question()
+    {
+        using var content = new ContentCopy().WithFolders("art", "anim").WithEmptyScenes(["First"]);
+        using var g = new MenuGame(null, content.Root);
+
+        g.Menu.NewGame();
+        g.Step();
+
+        Assert.False(g.Shows("newGameBox"));
+        Assert.Equal("First", g.Engine.SceneName);
+    }
+}

@@ -13,7 +13,7 @@ public class MenuSettingsTests
     [Fact]
     public void Choosing_the_second_language_saves_it_at_once_and_relabels_the_whole_menu()
     {
-        using var g = new MenuGame();
+        using var g = new MenuGame("""{"scene":"HutDay","lang":"en"}""");
         g.Click("btnSettings");
 
         g.Play("choose dropdownLanguage 1");
@@ -31,7 +31,7 @@ public class MenuSettingsTests
     {
         using var g = new MenuGame("""{"scene":"First","lang":"ru"}""");
 
-        MenuLabels.AssertShown(g, "ru", MenuLabels.Main);
+        MenuLabels.AssertShown(g, "ru", MenuLabels.MainWithNothingToLose);
         g.Click("btnSettings");
         var list = g.DropdownOf("dropdownLanguage");
         Assert.Equal(["English", "Русский"], list.Options);
