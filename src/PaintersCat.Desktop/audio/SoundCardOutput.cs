@@ -53,13 +53,14 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         for (var i = 0; i < fresh.Length; i++) effects[fresh[i]] = Upload(fresh[i], rendered[i]);
     }
 
-    public IAudioVoice Play(string clip, float volume, bool loop)
+    public IAudioVoice Play(string clip, float volume, float pan, bool loop)
     {
         if (!effects.TryGetValue(clip, out var effect)) effects[clip] = effect = Upload(clip, Render(clip));
         if (effect == null) return SilentVoice.Instance;
         var instance = effect.CreateInstance();
         instance.IsLooped = loop;
         instance.Volume = Math.Clamp(volume, 0f, 1f);
+        instance.Pan = Math.Clamp(pan, -1f, 1f);
         instance.Play();
         var voice = new Voice(clip, instance);
         voices.Add(voice);
@@ -132,6 +133,10 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         {
             if (!released) instance.Volume = Math.Clamp(volume, 0f, 1f);
         }
+        public void SetPan(float pan)
+        {
+            if (!released) instance.Pan = Math.Clamp(pan, -1f, 1f);
+        }
         public void Stop()
         {
             if (!released) instance.Stop();
@@ -150,6 +155,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         public static readonly SilentVoice Instance = new();
         public bool IsPlaying => false;
         public void SetVolume(float volume) { }
+        public void SetPan(float pan) { }
         public void Stop() { }
     }
 }

@@ -12,20 +12,20 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public RecordingAudioOutput(Func<string, float>? lengthOf = null) => this.lengthOf = lengthOf ?? (_ => 1f);
 
-    public List<(float Time, string Clip, float Volume, bool Loop)> Played { get; } = new();
+    public List<(float Time, string Clip, float Volume, float Pan, bool Loop)> Played { get; } = new();
 
-    public IEnumerable<(string Clip, float Volume)> Playing
+    public IEnumerable<(string Clip, float Volume, float Pan)> Playing
     {
         get
         {
-            foreach (var v in voices) if (v.IsPlaying) yield return (v.Clip, v.Volume);
+            foreach (var v in voices) if (v.IsPlaying) yield return (v.Clip, v.Volume, v.Pan);
         }
     }
 
-    public IAudioVoice Play(string clip, float volume, bool loop)
+    public IAudioVoice Play(string clip, float volume, float pan, bool loop)
     {
-        Played.Add((now, clip, volume, loop));
-        var v = new Voice(this, clip, volume, loop ? float.MaxValue : now + lengthOf(clip));
+        Played.Add((now, clip, volume, pan, loop));
+        var v = new Voice(this, clip, volume, pan, loop ? float.MaxValue : now + lengthOf(clip));
         voices.Add(v);
         return v;
     }
@@ -36,13 +36,15 @@ public sealed class RecordingAudioOutput : IAudioOutput
         voices.RemoveAll(static v => !v.IsPlaying);
     }
 
-    private sealed class Voice(RecordingAudioOutput owner, string clip, float volume, float endsAt) : IAudioVoice
+    private sealed class Voice(RecordingAudioOutput owner, string clip, float volume, float pan, float endsAt) : IAudioVoice
     {
         private bool stopped;
         public string Clip { get; } = clip;
         public float Volume { get; private set; } = volume;
+        public float Pan { get; private set; } = pan;
         public bool IsPlaying => !stopped && owner.now < endsAt;
         public void SetVolume(float v) => Volume = v;
+        public void SetPan(float p) => Pan = p;
         public void Stop() => stopped = true;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class Engine
     private PointerDispatch? pointer;
     internal TriggerTracker Triggers => triggers ??= new TriggerTracker();
     private TriggerTracker? triggers;
+    internal SoundStarts Sounds { get; } = new();
 
     /// <summary>The scene now loaded ("" before the first load).</summary>
     public string SceneName { get; private set; } = "";
@@ -58,6 +59,7 @@ public sealed partial class Engine
         Routines.Step();
         StepFades();
         StepAnimators();
+        Sounds.Step();
         Audio.Update(realDelta);
         ApplyDestroys();
         CompactRegistries();
