@@ -19,7 +19,11 @@ public static class GameProcess
         Run(display, gameDll, environment, null, args);
 
     /// <summary>Runs the game; <paramref name="whileRunning"/> acts on its window from outside before the run is awaited.</summary>
-    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, Action? whileRunning, params string[] args)
+    public static GameRun Run(string display, string? gameDll, IReadOnlyDictionary<string, string>? environment, Action? whileRunning, params string[] args) =>
+        RunWithData(display, TestPaths.NewTempDir("data"), gameDll, environment, whileRunning, args);
+
+    /// <summary>Runs the game keeping its save in <paramref name="dataDir"/>, which a test may have filled beforehand.</summary>
+    public static GameRun RunWithData(string display, string dataDir, string? gameDll, IReadOnlyDictionary<string, string>? environment, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -29,7 +33,7 @@ public static class GameProcess
         };
         start.ArgumentList.Add(gameDll ?? GameDll);
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(TestPaths.NewTempDir("data"));
+        start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         if (environment == null) start.Environment["ALSOFT_DRIVERS"] = "none";

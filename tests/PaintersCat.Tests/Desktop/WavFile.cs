@@ -40,12 +40,24 @@ public sealed class WavFile
     public float[] Samples { get; } = [];
     public float Seconds => Samples.Length / (float)(SampleRate * Channels);
 
-    /// <summary>Loudness (root mean square) from <paramref name="fromSeconds"/> on.</summary>
-    public double Rms(float fromSeconds)
+    /// <summary>Loudness (root mean square) from <paramref name="fromSeconds"/> on, for <paramref name="seconds"/> or to the end.</summary>
+    public double Rms(float fromSeconds, float seconds = float.PositiveInfinity)
     {
         var start = Math.Min(Samples.Length, (int)(fromSeconds * SampleRate) * Channels);
+        var end = float.IsPositiveInfinity(seconds) ? Samples.Length : Math.Min(Samples.Length, start + (int)(seconds * SampleRate) * Channels);
         var sum = 0.0;
-        for (var i = start; i < Samples.Length; i++) sum += Samples[i] * (double)Samples[i];
-        return Samples.Length > start ? Math.Sqrt(sum / (Samples.Length - start)) : 0;
+        for (var i = start; i < end; i++) sum += Samples[i] * (double)Samples[i];
+        return end > start ? Math.Sqrt(sum / (end - start)) : 0;
+    }
+
+    /// <summary>The loudest sample, any channel.</summary>
+    public float Peak => Samples.Length == 0 ? 0 : Samples.Max(MathF.Abs);
+
+    /// <summary>The time of the first sample above <paramref name="threshold"/>: where the sound begins; null when it never does.</summary>
+    public float? Onset(float threshold)
+    {
+        for (var i = 0; i < Samples.Length; i++)
+            if (MathF.Abs(Samples[i]) > threshold) return i / Channels / (float)SampleRate;
+        return null;
     }
 }

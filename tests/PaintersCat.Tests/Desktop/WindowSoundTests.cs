@@ -31,6 +31,49 @@ public sealed class WindowSoundTests(DesktopDisplay display)
         Assert.True(mix.Rms(0.5f) > 0.005, $"the menu music is heard (loudness {mix.Rms(0.5f):0.0000})");
     }
 
+    /// <summary>Runs a scene with the given volumes saved and returns the recorded mix.</summary>
+    private WavFile Recorded(string scene, float music, float sound, float seconds)
+    {
+        Skip.If(display.Name == null, display.Missing);
+        var dir = TestPaths.NewTempDir("sound");
+        var wav = Path.Combine(dir, "mix.wav");
+        var conf = Path.Combine(dir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");
+        var data = TestPaths.NewTempDir("data");
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            $$"""{"scene":"First","lang":"en","width":"0","height":"0","fullscreen":"no","volumeSound":{{sound}},"volumeMusic":{{music}},"inventory":[],"events":[],"dialogs":[],"mode":[]}""");
+        var run = GameProcess.RunWithData(display.Name!, data, null, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf }, null,
+            "--windowed", "--scene", scene, "--autoplay", Script($"wait {seconds}\n"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("runs silent", run.Output + run.Errors);
+        return new WavFile(wav);
+    }
+
+    [SkippableTheory]
+    [InlineData("MenuMain")]
+    [InlineData("HutDayOutside")]
+    public void With_music_and_sound_at_nothing_a_scene_start_is_silent_from_the_first_sample(string scene)
+    {
+        var mix = Recorded(scene, 0, 0, 2.5f);
+        Assert.True(mix.Seconds > 2f, $"the recording lasts {mix.Seconds} s");
+        Assert.Equal(0f, mix.Peak);
+    }
+
+    [SkippableFact]
+    public void With_music_at_half_the_menu_music_is_heard_at_half()
+    {
+        double Loudness(float music)
+        {
+            var mix = Recorded("MenuMain", music, 1, 3);
+            var onset = mix.Onset(0.0005f);
+            Assert.True(onset != null, "the music is heard");
+            return mix.Rms(onset!.Value, 1.5f);
+        }
+
+        var ratio = Loudness(0.5f) / Loudness(1);
+        Assert.InRange(ratio, 0.45, 0.55);
+    }
+
     [SkippableFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
