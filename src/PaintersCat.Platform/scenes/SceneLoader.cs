@@ -52,7 +52,7 @@ public sealed partial class SceneLoader
         if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw Error(file, "", "\"objects\" must be an array of objects");
         var built = new List<GameObject>();
-        var ctx = new BuildContext(file, p => ResolveScenePath(p, built));
+        var ctx = new BuildContext(file, p => ResolveScenePath(p, built, survivorsOnly: true));
         foreach (var node in objects.EnumerateArray()) built.Add(BuildNode(ctx, node, null, "", templateScope: false));
         ctx.ResolveReferences();
         return built;
@@ -70,7 +70,7 @@ public sealed partial class SceneLoader
             if (p == scope) return copy;
             if (scope == "" && src.TemplateScope) return copy.Transform.Find(p)?.GameObject;
             if (p.StartsWith(scope + "/", StringComparison.Ordinal)) return copy.Transform.Find(p[(scope.Length + 1)..])?.GameObject;
-            return src.TemplateScope ? null : ResolveScenePath(p, []);
+            return src.TemplateScope ? null : ResolveScenePath(p, [], survivorsOnly: false);
         });
         var parentPath = scope.Contains('/') ? scope[..scope.LastIndexOf('/')] : "";
         copy = BuildNode(ctx, src.Node, null, parentPath, src.TemplateScope, isTemplateRoot: scope == "" && src.TemplateScope);
@@ -99,12 +99,17 @@ public sealed partial class SceneLoader
         return root;
     }
 
-    private GameObject? ResolveScenePath(string path, List<GameObject> newRoots)
+    /// <summary>
+    /// A path among the roots being built, then among those already in the world. A scene being built sees
+    /// only the survivors of the world (<paramref name="survivorsOnly"/>): the rest go when it replaces them.
+    /// </summary>
+    private GameObject? ResolveScenePath(string path, List<GameObject> newRoots, bool survivorsOnly)
     {
         var slash = path.IndexOf('/');
         var first = slash < 0 ? path : path[..slash];
         var rest = slash < 0 ? null : path[(slash + 1)..];
-        GameObject? root = newRoots.FirstOrDefault(r => r.Name == first) ?? engine.Roots.FirstOrDefault(r => r.Name == first && !r.IsDestroyed);
+        GameObject? root = newRoots.FirstOrDefault(r => r.Name == first)
+            ?? engine.Roots.FirstOrDefault(r => r.Name == first && !r.IsDestroyed && (r.SurvivesSceneLoad || !survivorsOnly));
         if (root == null) return null;
         return rest == null ? root : root.Transform.Find(rest)?.GameObject;
     }
