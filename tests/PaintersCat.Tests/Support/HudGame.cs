@@ -15,10 +15,12 @@ public sealed class HudGame : IDisposable
 {
     private readonly TempFolder data = new();
 
-    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f)
+    /// <param name="dataDir">Another game's data folder, to start again from what it saved; else a fresh one.</param>
+    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f, string? dataDir = null)
     {
-        if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
-        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds);
+        DataDir = dataDir ?? data.Path;
+        if (save != null) File.WriteAllText(Path.Combine(DataDir, GameManager.SaveFileName), save);
+        Host = new HeadlessHost(SourceContent.WithRooms, DataDir, frameSeconds);
         Host.Engine.Log = Log.Add;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);
@@ -33,7 +35,7 @@ public sealed class HudGame : IDisposable
     public GameManager Gm => GameManager.instance;
     public UserInterface Ui => Engine.FindBehaviour<UserInterface>()!;
     public GameObject Pers => Ui.go_pers!;
-    public string DataDir => data.Path;
+    public string DataDir { get; }
 
     public GameObject Find(string name) => Engine.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
 

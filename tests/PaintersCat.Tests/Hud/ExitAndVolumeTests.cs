@@ -1,0 +1,46 @@
+using PaintersCat.Platform;
+using PaintersCat.Tests.Support;
+
+namespace PaintersCat.Tests.Hud;
+
+/// <summary>Leaving through the exit box keeps what was gained; the player's volumes reach a scene as it starts.</summary>
+public class ExitAndVolumeTests
+{
+    [Fact]
+    public void Yes_in_the_exit_box_saves_so_that_a_game_started_again_from_the_file_has_the_progress()
+    {
+        string dataDir;
+        using var first = new HudGame();
+        first.Ready();
+        first.Click("drum");
+        first.Ui.monologHide();
+        first.Host.Input.PressEscape();
+        first.Step();
+        first.Click("btnExitYes");
+        first.Step(2);
+        Assert.Equal("MenuMain", first.Engine.SceneName);
+        dataDir = first.DataDir;
+
+        using var again = new HudGame(dataDir: dataDir);
+        Assert.Equal(["drum"], again.Gm.settings.inventory);
+        Assert.Equal("icoDrumBroken", again.Ui.items[0]);
+        Assert.Null(again.Engine.Find("drum"));
+    }
+
+    private const string Quiet = """{"scene":"First","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":0.25,"volumeMusic":0.5,"inventory":[],"events":[],"dialogs":[],"mode":[]}""";
+
+    private static float VolumeOf(HudGame g, string path) => g.Driver.FindTarget(path).GetComponent<AudioSource>()!.Volume;
+
+    [Theory]
+    [InlineData("audio/music", 0.8f * 0.5f)]
+    [InlineData("audio/meow", 0.9f * 0.25f)]
+    [InlineData("audio/painterWalk", 0.7f * 0.25f)]
+    [InlineData("HUD/audioClk", 0.8f * 0.25f)]
+    public void A_scene_starts_with_its_music_and_every_sound_at_the_players_volumes(string source, float expected)
+    {
+        using var g = new HudGame("First", save: Quiet);
+        Assert.Equal(expected, VolumeOf(g, source), 4);
+        g.Run(1f);
+        Assert.Equal(expected, VolumeOf(g, source), 4);
+    }
+}
