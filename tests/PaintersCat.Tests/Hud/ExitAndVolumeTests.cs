@@ -9,19 +9,16 @@ public class ExitAndVolumeTests
     [Fact]
     public void Yes_in_the_exit_box_saves_so_that_a_game_started_again_from_the_file_has_the_progress()
     {
-        string dataDir;
         using var first = new HudGame();
         first.Ready();
         first.Click("drum");
-        first.Ui.monologHide();
         first.Host.Input.PressEscape();
         first.Step();
         first.Click("btnExitYes");
         first.Step(2);
         Assert.Equal("MenuMain", first.Engine.SceneName);
-        dataDir = first.DataDir;
 
-        using var again = new HudGame(dataDir: dataDir);
+        using var again = new HudGame(dataDir: first.DataDir);
         Assert.Equal(["drum"], again.Gm.settings.inventory);
         Assert.Equal("icoDrumBroken", again.Ui.items[0]);
         Assert.Null(again.Engine.Find("drum"));
