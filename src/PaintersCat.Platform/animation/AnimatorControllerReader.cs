@@ -8,24 +8,17 @@ namespace PaintersCat.Platform.Animation;
 /// Reads an animation controller file:
 /// <c>{"parameters": {"position": 0}, "default": "stand", "states": [{"name", "when", "clip", "next", "speed"}],
 /// "clips": {"stand": {"length", "loop", "tracks": [{"path", "property", "keys": [[t, v]...], "step"}], "events": [{"time", "method", "argument"}]}}}</c>.
-/// Sprite keys name sprites, which must exist.
+/// Sprite keys name sprites, which must exist. A file may instead be another controller with changes
+/// (<c>"base"</c>, see <see cref="AnimatorControllerBase"/>).
 /// </summary>
 public static class AnimatorControllerReader
 {
     public static AnimatorController Read(string name, string file, ResourceStore resources)
     {
-        string text;
         try
         {
-            text = resources.ReadText(file);
-        }
-        catch (ResourceException e)
-        {
-            throw new SceneLoadException($"animation controller \"{name}\": {e.Message}");
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            var whole = AnimatorControllerBase.Expand(name, n => n == name ? ReadText(file, resources) : ReadBase(n, resources));
+            using var doc = JsonDocument.Parse(whole.ToJsonString());
             return Parse(name, doc.RootElement, resources);
         }
         catch (JsonException e)
@@ -35,6 +28,32 @@ public static class AnimatorControllerReader
         catch (FormatException e)
         {
             throw new SceneLoadException($"{file}: {e.Message}");
+        }
+    }
+
+    public static string FileOf(string name) => $"anim/{name}.json";
+
+    private static string ReadText(string file, ResourceStore resources)
+    {
+        try
+        {
+            return resources.ReadText(file);
+        }
+        catch (ResourceException e)
+        {
+            throw new SceneLoadException($"animation controller {file}: {e.Message}");
+        }
+    }
+
+    private static string ReadBase(string name, ResourceStore resources)
+    {
+        try
+        {
+            return resources.ReadText(FileOf(name));
+        }
+        catch (ResourceException e)
+        {
+            throw new FormatException($"base \"{name}\": {e.Message}");
         }
     }
 

@@ -63,10 +63,24 @@ public sealed class BoxCollider2D : Collider2D
     }
 }
 
-/// <summary>A closed polygon in local units, scaled and turned with the object.</summary>
+/// <summary>A closed polygon in local units (plus offset), scaled and turned with the object.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
+    /// <summary>
+    /// The extent of the points; setting it makes the polygon the rectangle of that size centred on the
+    /// offset, the shape most scene objects need, written in a scene file as <c>"size"</c> and <c>"offset"</c>.
+    /// </summary>
+    public Vector2 Size
+    {
+        get => Points.Length == 0 ? Vector2.Zero : new(Points.Max(p => p.X) - Points.Min(p => p.X), Points.Max(p => p.Y) - Points.Min(p => p.Y));
+        set
+        {
+            var h = value / 2;
+            Points = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+        }
+    }
 
     public override Bounds2D Bounds
     {

@@ -55,6 +55,7 @@ public sealed partial class SceneLoader
         var ctx = new BuildContext(file, p => ResolveScenePath(p, built, survivorsOnly: true));
         foreach (var node in objects.EnumerateArray()) built.Add(BuildNode(ctx, node, null, "", templateScope: false));
         ctx.ResolveReferences();
+        ctx.ApplyDefaults(built);
         return built;
     }
 
@@ -75,6 +76,7 @@ public sealed partial class SceneLoader
         var parentPath = scope.Contains('/') ? scope[..scope.LastIndexOf('/')] : "";
         copy = BuildNode(ctx, src.Node, null, parentPath, src.TemplateScope, isTemplateRoot: scope == "" && src.TemplateScope);
         ctx.ResolveReferences();
+        ctx.ApplyDefaults(engine.Roots.Where(r => !r.IsDestroyed).Append(copy));
         return copy;
     }
 
@@ -87,13 +89,14 @@ public sealed partial class SceneLoader
         return proto;
     }
 
-    private GameObject BuildTemplate(string name, out string file)
+    /// <summary>A template's objects; inside a scene's build (<paramref name="outer"/>) its fields left out take the scene's defaults.</summary>
+    private GameObject BuildTemplate(string name, out string file, BuildContext? outer = null)
     {
         if (!ResourceStore.IsSafeName(name) || name.Contains('/')) throw new SceneLoadException($"bad template name \"{name}\"");
         file = TemplateFile(name);
         if (!engine.Resources.Exists(file)) throw new SceneLoadException($"there is no template named \"{name}\" ({file})");
         GameObject? root = null;
-        var ctx = new BuildContext(file, p => p == "" ? root : root?.Transform.Find(p)?.GameObject);
+        var ctx = new BuildContext(file, p => p == "" ? root : root?.Transform.Find(p)?.GameObject, outer);
         root = BuildNode(ctx, Document(file).RootElement, null, "", templateScope: true, isTemplateRoot: true);
         ctx.ResolveReferences();
         return root;
@@ -156,7 +159,7 @@ public sealed partial class SceneLoader
             if (templateName.ValueKind != JsonValueKind.String) throw Error(ctx.File, parentPath, "\"template\" must be a template name");
             try
             {
-                obj = BuildTemplate(templateName.GetString()!, out _);
+                obj = BuildTemplate(templateName.GetString()!, out _, ctx);
             }
             catch (SceneLoadException e)
             {
@@ -243,6 +246,7 @@ public sealed partial class SceneLoader
             throw Error(ctx.File, shown, $"{type.Name} could not be made: {e.InnerException?.Message}");
         }
         obj.AddComponent(comp);
+        ctx.Added(comp, shown);
         foreach (var p in node.EnumerateObject())
             if (p.Name != "type") SetField(ctx, comp, p.Name, p.Value, shown);
     }
@@ -251,6 +255,7 @@ public sealed partial class SceneLoader
     {
         var type = comp.GetType();
         var member = ComponentTypes.Member(type, key) ?? throw Error(ctx.File, shown, $"{type.Name} has no field \"{key}\"");
+        ctx.Written(comp, member);
         var memberType = ComponentTypes.TypeOf(member);
         var where = $"{type.Name}.{key}";
         if (ValueReader.IsReference(memberType))
@@ -295,8 +300,7 @@ public sealed partial class SceneLoader
     public AnimatorController Controller(string name)
     {
         if (controllers.TryGetValue(name, out var c)) return c;
-        var file = $"anim/{name}.json";
-        c = AnimatorControllerReader.Read(name, file, engine.Resources);
+        c = AnimatorControllerReader.Read(name, AnimatorControllerReader.FileOf(name), engine.Resources);
         controllers[name] = c;
         return c;
     }
@@ -316,18 +320,63 @@ public sealed partial class SceneLoader
         }
     }
 
-    /// <summary>One build: its file and the reference assignments that wait until every object exists.</summary>
-    private sealed class BuildContext(string file, Func<string, GameObject?> resolve)
+    /// <summary>
+    /// One build: its file, the reference assignments that wait until every object exists, and the components
+    /// whose fields left out may take a default (<see cref="OnePerSceneAttribute"/>). A template built inside a
+    /// scene hands its components to the scene's build, since only the whole scene knows its one HUD.
+    /// </summary>
+    private sealed class BuildContext(string file, Func<string, GameObject?> resolve, BuildContext? outer = null)
     {
         private readonly List<Action> deferred = new();
+        private readonly List<(Component Comp, string File, string Shown)> components = new();
+        private readonly HashSet<(Component, MemberInfo)> written = new();
+        private BuildContext Top => outer?.Top ?? this;
         public string File { get; } = file;
         public GameObject? Resolve(string path) => resolve(path);
         public void Defer(Action a) => deferred.Add(a);
+        public void Added(Component c, string shown) => Top.components.Add((c, File, shown));
+        public void Written(Component c, MemberInfo m) => Top.written.Add((c, m));
 
         public void ResolveReferences()
         {
             foreach (var a in deferred) a();
             deferred.Clear();
+        }
+
+        /// <summary>Fields of a one-per-scene type that the files left out point to the one among <paramref name="scene"/>.</summary>
+        public void ApplyDefaults(IEnumerable<GameObject> scene)
+        {
+            Dictionary<Type, List<Component>>? ones = null;
+            foreach (var (comp, file, shown) in components)
+                foreach (var m in ComponentTypes.Members(comp.GetType()))
+                {
+                    var type = ComponentTypes.TypeOf(m);
+                    if (!OnePerSceneAttribute.IsOn(type) || written.Contains((comp, m))) continue;
+                    ones ??= OnesIn(scene);
+                    if (!ones.TryGetValue(type, out var found)) continue;
+                    if (found.Count > 1)
+                        throw SceneLoader.Error(file, shown, $"{comp.GetType().Name}.{m.Name}: the scene holds {found.Count} {type.Name} "
+                            + $"(\"{string.Join("\", \"", found.Select(f => f.GameObject.Path))}\"); name the one it means");
+                    ComponentTypes.Set(m, comp, found[0]);
+                }
+        }
+
+        private static Dictionary<Type, List<Component>> OnesIn(IEnumerable<GameObject> scene)
+        {
+            var map = new Dictionary<Type, List<Component>>();
+            var stack = new Stack<Transform>(scene.Select(o => o.Transform));
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                foreach (var c in t.GameObject.Components)
+                    if (OnePerSceneAttribute.IsOn(c.GetType()))
+                    {
+                        if (!map.TryGetValue(c.GetType(), out var list)) map[c.GetType()] = list = new();
+                        list.Add(c);
+                    }
+                for (var i = 0; i < t.ChildCount; i++) stack.Push(t.GetChild(i));
+            }
+            return map;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PaintersCat.Platform;
+using PaintersCat.Platform.Scenes;
 using PaintersCat.State;
 
 namespace PaintersCat.Hud;
@@ -8,8 +9,10 @@ namespace PaintersCat.Hud;
 /// The HUD and the player's control of one playable scene: click dispatch and cursors, walking, the bag,
 /// dialogs and monologs, the black screen and banner, the two views, help stars and the lose buttons.
 /// This file holds its fields, its set-up, its frame step and the click dispatch; the other parts of the
-/// class sit beside it, one file per theme.
+/// class sit beside it, one file per theme. A scene holds one: the scene's behaviours find it through their
+/// <c>ui</c> field without the scene file naming it.
 /// </summary>
+[OnePerScene]
 public sealed partial class UserInterface : Behaviour
 {
     // ---- references the scene sets ----
