@@ -206,8 +206,16 @@ public sealed class DesktopGame : Game
         framesDrawn++;
         if (options.ScreenshotPath != null && (autoplay == null ? framesDrawn >= options.Frames : autoplayDone))
         {
-            Screenshot.Save(GraphicsDevice, options.ScreenshotPath);
-            Stop(0);
+            try
+            {
+                Screenshot.Save(GraphicsDevice, options.ScreenshotPath);
+                Stop(0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"cannot write the screenshot {options.ScreenshotPath}: {e.Message}");
+                Stop(2);
+            }
         }
         base.Draw(gameTime);
     }

@@ -80,7 +80,7 @@ public sealed class GameAutoplay : IAutoplayGame
     private static void Saved(AutoplayDriver d, string key, string value)
     {
         var data = d.Engine.Data;
-        if (!data.Exists(GameManager.SaveFileName)) throw new AutoplayFail($"there is no {GameManager.SaveFileName} in {data.Path}");
+        if (!data.Exists(GameManager.SaveFileName)) throw new AutoplayFail($"there is no {GameManager.SaveFileName} in {data.Path ?? "any folder: the game plays without saving"}");
         JsonNode? save;
         try
         {

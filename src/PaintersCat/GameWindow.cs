@@ -9,7 +9,7 @@ public static class GameWindow
 {
     public static int Run(CommandLine options)
     {
-        if (!StartupFiles.TryReadScript(options.Autoplay, out var script)) return 2;
+        if (!StartupFiles.TryReadScript(options.Autoplay, out var script) || !StartupFiles.ScreenshotFits(options.Screenshot)) return 2;
         string content;
         try
         {

@@ -26,6 +26,14 @@ public static class StartupFiles
         }
     }
 
+    /// <summary>False (having said why) when the screenshot would have to replace a folder.</summary>
+    public static bool ScreenshotFits(string? path)
+    {
+        if (path == null || !Directory.Exists(path)) return true;
+        Console.Error.WriteLine($"cannot write the screenshot {path}: it is a folder, not a file");
+        return false;
+    }
+
     /// <summary>
     /// The folder of the save: --data-dir, else the player's own; null (having said so once) when there is no
     /// usable one, and the game plays without saving.

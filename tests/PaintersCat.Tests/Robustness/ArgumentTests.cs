@@ -46,6 +46,7 @@ public class ArgumentTests
         { "headless", ["--autoplay", "FOLDER/missing.play"], "missing.play" },
         { "window", ["--autoplay", "FOLDER/missing.play"], "missing.play" },
         { "headless", ["--scene", "NoSuchScene"], "NoSuchScene" },
+        { "window", ["--screenshot", "FOLDER"], "is a folder, not a file" },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using PaintersCat.State;
 using PaintersCat.Tests.Support;
@@ -164,6 +165,7 @@ public class SaveRecoveryTests
     }
 
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void ABrokenSaveThatCannotBeSetAsideIsNeverWrittenOverAndTheLineSaysSo()
     {
         Skip.IfNot(OrdinaryUser.CanDeny, "file rights cannot be taken away here");
@@ -171,15 +173,19 @@ public class SaveRecoveryTests
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), broken);
 
-        // The folder is the player's but not writable by them: nothing can be renamed or written in it.
-        var log = OrdinaryUser.Run(() =>
+        // The folder can be read but not written: nothing can be renamed or written in it.
+        List<string> log;
+        using (OrdinaryUser.Rights(data.Path, 0b101_101_101))
         {
-            using var game = new StateGame(dataDir: data.Path);
-            game.Manager.eventsAdd("bridge");
-            game.Manager.SettingsSave();
-            Assert.Equal("First", game.Manager.sceneName);
-            return game.Log;
-        });
+            log = OrdinaryUser.Run(() =>
+            {
+                using var game = new StateGame(dataDir: data.Path);
+                game.Manager.eventsAdd("bridge");
+                game.Manager.SettingsSave();
+                Assert.Equal("First", game.Manager.sceneName);
+                return game.Log;
+            });
+        }
 
         Assert.Equal(Encoding.UTF8.GetBytes(broken), File.ReadAllBytes(data.File("settings.json")));
         var line = Assert.Single(log, l => l.Contains("could not be set aside"));
@@ -188,25 +194,31 @@ public class SaveRecoveryTests
     }
 
     [SkippableFact]
+    [UnsupportedOSPlatform("windows")]
     public void ASaveThatCannotBeReadIsSetAsideAndANewGameStarts()
     {
         Skip.IfNot(OrdinaryUser.CanDeny, "file rights cannot be taken away here");
         const string save = """{"scene":"Garret","events":["bridge"]}""";
         using var data = new TempFolder();
         File.WriteAllText(data.File("settings.json"), save);
-        OrdinaryUser.Deny(data.File("settings.json"));
-        OrdinaryUser.OpenToAll(data.Path);
-
-        var (scene, log) = OrdinaryUser.Run(() =>
+        string scene;
+        List<string> log;
+        using (OrdinaryUser.Rights(data.Path, 0b111_111_111))
+        using (OrdinaryUser.Rights(data.File("settings.json"), 0))
         {
-            using var game = new StateGame(dataDir: data.Path);
-            return (game.Manager.sceneName, game.Log);
-        });
+            (scene, log) = OrdinaryUser.Run(() =>
+            {
+                using var game = new StateGame(dataDir: data.Path);
+                return (game.Manager.sceneName, game.Log);
+            });
+        }
 
         Assert.Equal("First", scene);
         var line = Assert.Single(log);
         Assert.Contains("settings.json cannot be read", line);
         Assert.Contains("kept as settings.json.bad", line);
+        // The copy set aside keeps the rights it had; given back here so that a test run as a player reads it.
+        File.SetUnixFileMode(data.File("settings.json.bad"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(save, File.ReadAllText(data.File("settings.json.bad")));
         Assert.Equal(SaveFile.DefaultText, File.ReadAllText(data.File("settings.json")));
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace PaintersCat.Tests.Support;
 
@@ -20,16 +21,18 @@ public static class OrdinaryUser
 
     private static bool IsRoot => OperatingSystem.IsLinux() && geteuid() == 0;
 
-    /// <summary>Makes <paramref name="folder"/> writable by the ordinary user.</summary>
-    public static void OpenToAll(string folder)
+    /// <summary>Gives <paramref name="path"/> these permission bits (0b101_101_101: read and enter only) until disposed, then its own again.</summary>
+    [UnsupportedOSPlatform("windows")]
+    public static IDisposable Rights(string path, int mode)
     {
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+        var before = File.GetUnixFileMode(path);
+        File.SetUnixFileMode(path, (UnixFileMode)mode);
+        return new Restore(() => File.SetUnixFileMode(path, before));
     }
 
-    /// <summary>Takes every right on <paramref name="path"/> away from everyone but root.</summary>
-    public static void Deny(string path)
+    private sealed class Restore(Action undo) : IDisposable
     {
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.None);
+        public void Dispose() => undo();
     }
 
     /// <summary>Runs <paramref name="action"/> on this thread with the rights of an ordinary user.</summary>
