@@ -1,4 +1,5 @@
 using PaintersCat.Platform;
+using PaintersCat.State;
 using PaintersCat.Tests.Support;
 
 namespace PaintersCat.Tests.Hud;
@@ -7,18 +8,21 @@ namespace PaintersCat.Tests.Hud;
 public class ExitAndVolumeTests
 {
     [Fact]
-    public void Yes_in_the_exit_box_saves_so_that_a_game_started_again_from_the_file_has_the_progress()
+    public void Yes_in_the_exit_box_saves_before_the_menu_so_that_a_game_started_from_that_file_has_the_progress()
     {
         using var first = new HudGame();
         first.Ready();
         first.Click("drum");
+        // The menu saves again as it starts; the file is taken as it stands when the menu has been built.
+        string? atMenu = null;
+        first.Engine.SceneLoaded += name => atMenu ??= File.ReadAllText(Path.Combine(first.DataDir, GameManager.SaveFileName));
         first.Host.Input.PressEscape();
         first.Step();
         first.Click("btnExitYes");
-        first.Step(2);
         Assert.Equal("MenuMain", first.Engine.SceneName);
+        Assert.NotNull(atMenu);
 
-        using var again = new HudGame(dataDir: first.DataDir);
+        using var again = new HudGame(save: atMenu);
         Assert.Equal(["drum"], again.Gm.settings.inventory);
         Assert.Equal("icoDrumBroken", again.Ui.items[0]);
         Assert.Null(again.Engine.Find("drum"));

@@ -21,6 +21,7 @@ public class HudButtonTests
     {
         switch (button)
         {
+            case "bag to close it":
             case "btnClose":
                 g.Click("bag");
                 break;
@@ -41,7 +42,7 @@ public class HudButtonTests
     public static TheoryData<string, bool> Buttons()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var button in new[] { "bag", "btnClose", "btnTakeItem", "bannerClose", "btnDialogClose", "icoHead", "icoMask", "btnHelp", "btnExitNo" })
+        foreach (var button in new[] { "bag", "bag to close it", "btnClose", "btnTakeItem", "bannerClose", "btnDialogClose", "icoHead", "icoMask", "btnHelp", "btnExitNo" })
             foreach (var beneath in new[] { false, true })
                 data.Add(button, beneath);
         return data;
@@ -54,7 +55,7 @@ public class HudButtonTests
         using var g = new HudGame(save: HeldTalk);
         g.Ready();
         Prepare(g, button);
-        var target = g.Find(button);
+        var target = g.Find(button.Split(' ')[0]);
         var at = g.PointOn(target);
         g.Pers.Transform.Position = g.Pers.Transform.Position with { X = at.X > 0 ? -30f : 30f };
         if (itemBeneath)
