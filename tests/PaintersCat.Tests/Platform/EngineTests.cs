@@ -43,13 +43,14 @@ public class EngineTests
             probe.Enabled = false;
             counter.Enabled = false;
         }
-        var framesBefore = counter.frames;
+        var (framesBefore, fixedBefore) = (counter.frames, counter.fixedSteps);
         w.Step(3);
-        Assert.Equal(framesBefore, counter.frames);
+        Assert.Equal((framesBefore, fixedBefore), (counter.frames, counter.fixedSteps));
         if (when != "after some frames") Assert.DoesNotContain("start", probe.log);
 
         probe.Enabled = true;
         counter.Enabled = true;
+        Assert.Equal("activated", probe.log[^1]);
         w.Step();
         Assert.Equal(1, probe.log.Count(e => e == "start"));
         Assert.Equal(framesBefore + 1, counter.frames);
