@@ -5,6 +5,9 @@ namespace PaintersCat.Platform.Scenes;
 /// <summary>
 /// Every component type the scene files may name, by class name: those of the platform and of every
 /// assembly built on it that the running program references (the game, and the tests with their rooms).
+/// A scene file names a type by its bare class name, so class names are unique across all of them: two
+/// classes of one name (a <c>Door</c> in two scenes) are a <see cref="SceneLoadException"/> naming both,
+/// raised by the first scene load, before anything is built.
 /// </summary>
 public static class ComponentTypes
 {
@@ -35,6 +38,14 @@ public static class ComponentTypes
     private static void EnsureReferencesScanned()
     {
         if (referencesScanned) return;
+        lock (Gate)
+        {
+            if (!referencesScanned) ScanReferences();
+        }
+    }
+
+    private static void ScanReferences()
+    {
         var platform = typeof(Component).Assembly;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
@@ -73,16 +84,18 @@ public static class ComponentTypes
     {
         lock (Gate)
         {
-            if (!Scanned.Add(assembly)) return;
+            if (Scanned.Contains(assembly)) return;
             var map = new Dictionary<string, Type>(all, StringComparer.Ordinal);
             foreach (var t in assembly.GetTypes())
             {
                 if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
                 if (map.TryGetValue(t.Name, out var other))
-                    throw new InvalidOperationException($"two component types are both named {t.Name}: {other.FullName} and {t.FullName}");
+                    throw new SceneLoadException($"two component types are both named {t.Name}: {other.FullName} ({other.Assembly.GetName().Name}) "
+                        + $"and {t.FullName} ({t.Assembly.GetName().Name}); scene files name a type by its class name, so class names must be unique across the game");
                 map[t.Name] = t;
             }
             all = map;
+            Scanned.Add(assembly);
         }
     }
 

@@ -221,7 +221,7 @@ public sealed partial class SceneLoader
             foreach (var p in entry.Value.EnumerateObject())
             {
                 if (OverrideKeys.Contains(p.Name)) continue;
-                var type = ComponentTypes.Find(p.Name) ?? throw Error(ctx.File, where, $"unknown key or component type \"{p.Name}\"");
+                var type = FindType(ctx, p.Name, where) ?? throw Error(ctx.File, where, $"unknown key or component type \"{p.Name}\"");
                 var comp = target.GetComponent(type) ?? throw Error(ctx.File, where, $"has no {p.Name} to change");
                 if (p.Value.ValueKind != JsonValueKind.Object) throw Error(ctx.File, where, $"changes of {p.Name} must be a JSON object");
                 foreach (var field in p.Value.EnumerateObject()) SetField(ctx, comp, field.Name, field.Value, where);
@@ -235,7 +235,7 @@ public sealed partial class SceneLoader
     {
         if (node.ValueKind != JsonValueKind.Object || !node.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw Error(ctx.File, shown, "a component must be an object with a \"type\"");
-        var type = ComponentTypes.Find(typeName.GetString()!) ?? throw Error(ctx.File, shown, $"unknown component type \"{typeName.GetString()}\"");
+        var type = FindType(ctx, typeName.GetString()!, shown) ?? throw Error(ctx.File, shown, $"unknown component type \"{typeName.GetString()}\"");
         Component comp;
         try
         {
@@ -249,6 +249,18 @@ public sealed partial class SceneLoader
         ctx.Added(comp, shown);
         foreach (var p in node.EnumerateObject())
             if (p.Name != "type") SetField(ctx, comp, p.Name, p.Value, shown);
+    }
+
+    private static Type? FindType(BuildContext ctx, string name, string shown)
+    {
+        try
+        {
+            return ComponentTypes.Find(name);
+        }
+        catch (SceneLoadException e)
+        {
+            throw Error(ctx.File, shown, e.Message);
+        }
     }
 
     private void SetField(BuildContext ctx, Component comp, string key, JsonElement value, string shown)

@@ -1,6 +1,7 @@
 using PaintersCat.Components;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
+using PaintersCat.Scenes;
 using PaintersCat.State;
 
 namespace PaintersCat.Tests.Rooms;

@@ -76,14 +76,7 @@ public sealed class HutDayExit : Behaviour
     {
         if (leaving) return;
         leaving = true;
-        audio_door?.Play();
-        StartRoutine(TimerExit());
-    }
-
-    private IEnumerator<Wait> TimerExit()
-    {
-        yield return Wait.GameSeconds(1f);
-        ui?.BlackScreenEnd("HutDayOutside");
+        StartRoutine(SceneActions.TimerExitThroughDoor(ui, audio_door, "HutDayOutside"));
     }
 }
 

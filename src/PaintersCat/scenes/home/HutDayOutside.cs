@@ -1,5 +1,4 @@
 using System.Numerics;
-using PaintersCat.Components;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
@@ -19,11 +18,10 @@ public sealed class HutDayOutsideInit : Behaviour
 
     public override void OnStart()
     {
-        var owned = GameManager.instance.settings.inventory;
-        foreach (var name in owned) ui?.InventoryAddItemByName(name, true);
-        if (owned.Contains("bucket") || owned.Contains("bucketWater")) go_bucket?.SetActive(false);
-        if (owned.Contains("sakura")) go_sakura?.SetActive(false);
-        if (owned.Contains("chopper")) go_chopper?.SetActive(false);
+        if (ui != null) SceneEntry.RestoreBag(ui);
+        if (Progress.Owns("bucket", "bucketWater")) go_bucket?.SetActive(false);
+        if (Progress.Owns("sakura")) go_sakura?.SetActive(false);
+        if (Progress.Owns("chopper")) go_chopper?.SetActive(false);
         var shadow = go_catShadow?.GetComponent<SpriteRenderer>();
         if (shadow != null) shadow.Color = shadow.Color.WithAlpha(0.4f);
     }
@@ -221,8 +219,7 @@ public sealed class colliderApplyWater : Behaviour
         {
             go_bucketWater.SetActive(true);
             ui.InventoryAddItem(go_bucketWater);
-            ui.InventoryTakeItemHide();
-            ui.InventoryDelItemByIcoName("icoBucket");
+            SceneActions.SpendHeld(ui, "icoBucket");
             ui.monologShow("waterBucket", "painter");
             return;
         }

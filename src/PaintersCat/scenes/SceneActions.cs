@@ -2,7 +2,7 @@ using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
-namespace PaintersCat.Components;
+namespace PaintersCat.Scenes;
 
 /// <summary>Steps that clickable scene behaviours share: using up the held item, picking up by script, going inert, leaving by a door.</summary>
 public static class SceneActions
@@ -58,10 +58,10 @@ public static class SceneActions
     }
 
     /// <summary>A door: its sound, a second's pause, then the black screen and the next scene.</summary>
-    public static IEnumerator<Wait> TimerExitThroughDoor(UserInterface ui, AudioSource? audio_door, string sceneName)
+    public static IEnumerator<Wait> TimerExitThroughDoor(UserInterface? ui, AudioSource? audio_door, string sceneName)
     {
         audio_door?.Play();
         yield return Wait.GameSeconds(1f);
-        ui.BlackScreenEnd(sceneName);
+        ui?.BlackScreenEnd(sceneName);
     }
 }

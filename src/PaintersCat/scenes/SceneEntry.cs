@@ -3,7 +3,7 @@ using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
 
-namespace PaintersCat.Components;
+namespace PaintersCat.Scenes;
 
 /// <summary>Steps a scene's initialiser takes before the first frame, after the HUD has set itself up.</summary>
 public static class SceneEntry

@@ -1,6 +1,6 @@
 using PaintersCat.State;
 
-namespace PaintersCat.Components;
+namespace PaintersCat.Scenes;
 
 /// <summary>What scene scripts ask of the progress lists: what is owned, what has happened, which talks were held.</summary>
 public static class Progress
