@@ -39,6 +39,7 @@ public sealed partial class UserInterface : Behaviour
     public GameObject? dialogCloseBtn;
     public GameObject? go_blackScreen;
     public GameObject? go_blackScreenText;
+    public GameObject? go_titlePlate;
     public GameObject? go_banner;
     public GameObject? go_bannerText;
     public GameObject? go_bannerClose;
@@ -53,6 +54,7 @@ public sealed partial class UserInterface : Behaviour
     public GameObject? go_repeat_text;
     public GameObject? go_continue_text;
     public GameObject? go_exitBox;
+    public GameObject? go_exit_title;
     public GameObject? go_exit_text;
     public GameObject? go_exit_text_yes;
     public GameObject? go_exit_text_no;
@@ -226,6 +228,7 @@ public sealed partial class UserInterface : Behaviour
         StartRoutine(TimerCanWalk());
 
         var menu = gm.lang.menu;
+        SetText(go_exit_title, menu.exit);
         SetText(go_exit_text, menu.esc);
         SetText(go_exit_text_yes, menu.yes);
         SetText(go_exit_text_no, menu.no);
@@ -278,7 +281,7 @@ public sealed partial class UserInterface : Behaviour
         if (detailIco != null) detailIco.Enabled = false;
         dialogBox?.SetActive(false);
         go_banner?.SetActive(false);
-        SetText(go_blackScreenText, gm.sceneText.textBlackScreen);
+        SetBlackScreenText(gm.sceneText.textBlackScreen);
         go_blackScreen?.SetActive(true);
         if (cgBlackScreen != null) cgBlackScreen.Alpha = 1f;
         timerHideBlackScreen = cfg.timeBlackBanner;

@@ -9,14 +9,14 @@ public sealed partial class UserInterface
     public void BlackScreenEnd(string sceneNameNext)
     {
         Clock.TimeScale = 1f;
-        SetText(go_blackScreenText, "");
+        SetBlackScreenText("");
         if (cgBlackScreen != null) StartRoutine(FadeInCg(cgBlackScreen, 1f));
         StartRoutine(LoadNextScene(sceneNameNext));
     }
 
     public void BlackScreen()
     {
-        SetText(go_blackScreenText, "");
+        SetBlackScreenText("");
         if (cgBlackScreen != null) StartRoutine(FadeInCg(cgBlackScreen, 1f));
     }
 
@@ -59,10 +59,7 @@ public sealed partial class UserInterface
         gm.LoadNextScene(sceneNameNext);
         // A way out to a scene not built yet leaves the player in the dark; say so on the black screen.
         if (sceneNameNext != "" && !Engine.SceneLoadPending)
-        {
-            SetText(go_blackScreenText, gm.lang.menu.chapterMissing.Replace("{scene}", sceneNameNext));
-            ShowTitleAgain();
-        }
+            SetBlackScreenText(gm.lang.menu.chapterMissing.Replace("{scene}", sceneNameNext));
     }
 
     /// <summary>The banner comes once the black screen has faded (its fade lasts as long as the wait).</summary>

@@ -205,6 +205,7 @@ public sealed partial class UserInterface
         if (go_inventoryPanel == null) return;
         if (!go_inventoryPanel.ActiveSelf)
         {
+            if (boolOpening && boolBannerTurn) BannerGiveWay();
             FadeTextCombine(0f, 0.1f);
             inventoryName = "";
             ClearDetail();

@@ -5,7 +5,7 @@ namespace PaintersCat.Hud;
 /// <summary>
 /// The scene's opening: the chapter title on the black screen, then the banner, then the first remark, one
 /// after another. A remark asked for while the title is up waits; the banner, once in, stays only its reading
-/// time when a remark waits, and gives way at once to a remark or dialog that comes while it shows.
+/// time when a remark waits, and gives way at once to a remark, a dialog or the bag that comes while it shows.
 /// </summary>
 public sealed partial class UserInterface
 {
@@ -57,13 +57,16 @@ public sealed partial class UserInterface
         EndOpening();
     }
 
-    /// <summary>From its alpha now down to 0 at the pace of a whole fade (1 to 0 in a second).</summary>
+    /// <summary>
+    /// From its alpha now down to 0 at the pace of a whole fade (1 to 0 in a second), in real time: the bag it
+    /// gives way to stops game time.
+    /// </summary>
     private IEnumerator<Wait> FadeAway(CanvasGroup cg)
     {
         while (cg.Alpha > 0f)
         {
             yield return Wait.Frame;
-            cg.Alpha = MathF.Max(0f, cg.Alpha - Clock.DeltaTime);
+            cg.Alpha = MathF.Max(0f, cg.Alpha - Clock.UnscaledDeltaTime);
         }
     }
 
@@ -76,7 +79,19 @@ public sealed partial class UserInterface
         if (name != "") monologShow(name, pers);
     }
 
-    private void FadeTitleOut() => go_blackScreenText?.GetComponent<UIText>()?.CrossFadeAlpha(0f, TitleFadeSeconds, false);
+    /// <summary>The black screen's text, on its plate so that it reads on any picture; no plate without a text.</summary>
+    private void SetBlackScreenText(string text)
+    {
+        SetText(go_blackScreenText, text);
+        go_titlePlate?.SetActive(text != "");
+        CrossFadeTitle(1f, 0f);
+    }
 
-    private void ShowTitleAgain() => go_blackScreenText?.GetComponent<UIText>()?.CrossFadeAlpha(1f, 0f, false);
+    private void FadeTitleOut() => CrossFadeTitle(0f, TitleFadeSeconds);
+
+    private void CrossFadeTitle(float alpha, float seconds)
+    {
+        go_blackScreenText?.GetComponent<UIText>()?.CrossFadeAlpha(alpha, seconds, false);
+        go_titlePlate?.GetComponent<UIImage>()?.CrossFadeAlpha(alpha, seconds, false);
+    }
 }

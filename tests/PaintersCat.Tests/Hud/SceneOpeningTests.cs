@@ -82,6 +82,18 @@ public class SceneOpeningTests
     }
 
     [Fact]
+    public void The_bag_opened_while_the_banner_shows_sends_it_away_though_the_bag_stops_game_time()
+    {
+        using var g = Opening();
+        g.Run(6f);
+        g.Click("bag");
+        Assert.Equal(0f, g.Engine.Clock.TimeScale);
+        Assert.False(g.Ui.go_bannerClose!.ActiveSelf);
+        for (var i = 0; i < 70; i++) g.Step();
+        Assert.Equal(0f, g.Ui.cgFabricBanner!.Alpha);
+    }
+
+    [Fact]
     public void Without_a_banner_a_waiting_remark_shows_once_the_black_screen_is_gone()
     {
         using var g = Opening(banner: false);
