@@ -112,8 +112,8 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
     private void DrawRowText(SpriteBatch batch, Dropdown d, string text, Vector2 topLeft, Vector2 size, WorldView view, float alpha)
     {
         if (text.Length == 0) return;
-        var pad = RowPaddingUnits * view.PixelsPerUnitX;
-        var inner = new Vector2(MathF.Max(1, size.X - 3 * pad), size.Y);
+        var pad = d.TextInset * view.PixelsPerUnitX;
+        var inner = new Vector2(MathF.Max(1, size.X - pad - 2 * RowPaddingUnits * view.PixelsPerUnitX), size.Y);
         var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
         var block = texts.LayoutFor(null, text, pixels, inner, wrap: false, shrink: true);
         texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, ColorConversion.Premultiplied(ink, alpha));

@@ -89,13 +89,24 @@ public sealed class Dropdown : Behaviour
         if (Engine.PointerModal == this) Engine.PointerModal = null;
     }
 
+    /// <summary>Where an entry's text begins in its row when the list has no caption to line up with, in world units.</summary>
+    public const float DefaultTextInset = 0.3f;
+
+    private Bounds2D Box => GetComponent<UIElement>()?.Rect ?? GetComponent<Collider2D>()?.Bounds ?? default;
+
     /// <summary>The world rectangle of row <paramref name="i"/> of the open list (of all rows, not only the visible ones).</summary>
     public Bounds2D RowRect(int i)
     {
-        var box = GetComponent<UIElement>()?.Rect ?? GetComponent<Collider2D>()?.Bounds ?? default;
+        var box = Box;
         var top = box.MinY - (i - FirstVisibleRow) * RowHeight;
         return new Bounds2D(box.MinX, top - RowHeight, box.MaxX, top);
     }
+
+    /// <summary>
+    /// How far an entry's text begins from the left of its row: as far as the caption begins from the left of the
+    /// closed box, so the open list's entries stand under the chosen one.
+    /// </summary>
+    public float TextInset => Caption == null ? DefaultTextInset : MathF.Max(0f, Caption.Rect.MinX - Box.MinX);
 
     /// <summary>Picks option <paramref name="index"/> as a click on its row would, and closes the list.</summary>
     public void Choose(int index)

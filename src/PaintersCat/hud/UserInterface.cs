@@ -11,6 +11,13 @@ namespace PaintersCat.Hud;
 /// This file holds its fields, its set-up, its frame step and the click dispatch; the other parts of the
 /// class sit beside it, one file per theme. A scene holds one: the scene's behaviours find it through their
 /// <c>ui</c> field without the scene file naming it.
+/// <para>
+/// The HUD template draws its parts in one order, back to front, so that no part hides one that must stay
+/// readable over it: the scene (the cat-eye mist with it), the banner, the black screen, the bag (its button,
+/// the cat head, the mask, the help button and the open bag), monologs and dialogs, menus (the exit question
+/// and the lose buttons), and what goes with the pointer (the eye and talk icons, the dragged item) under the
+/// cursor itself. A test holds the template to it.
+/// </para>
 /// </summary>
 [OnePerScene]
 public sealed partial class UserInterface : Behaviour

@@ -41,6 +41,29 @@ public sealed class WindowMenuTests(DesktopDisplay display)
     }
 
     [SkippableFact]
+    public void The_open_language_list_begins_its_entries_where_the_closed_box_begins_its_caption()
+    {
+        var shot = Path.Combine(TestPaths.NewTempDir("menu"), "list.png");
+        Run("click btnSettings\nclick dropdownLanguage\nwait 0.2\n", "--scene", "MenuMain", "--screenshot", shot);
+        var picture = new Picture(shot);
+
+        // The box spans x -0.5 to 8.5 at y 3.6 (1.3 tall); its rows of 1.1 hang below it. The first ink of a text
+        // line, past the box's border: "English" in the box and in the first row, "Русский" in the second.
+        int FirstInk(float y)
+        {
+            var (x0, top) = PixelOf(-0.3f, y + 0.15f);
+            var (x1, bottom) = PixelOf(2.5f, y - 0.15f);
+            for (var x = x0; x < x1; x++)
+                if (picture.Count(x, top, x + 1, bottom, c => c.Red < 110 && c.Green < 110 && c.Blue < 110) > 0) return x;
+            return -1;
+        }
+        var caption = FirstInk(3.6f);
+        Assert.True(caption > 0, "the caption is drawn");
+        Assert.InRange(FirstInk(2.4f), caption - 1, caption + 1);
+        Assert.InRange(FirstInk(1.3f), caption - 3, caption + 3);
+    }
+
+    [SkippableFact]
     public void The_menu_music_is_heard_until_its_slider_goes_to_nothing()
     {
         var dir = TestPaths.NewTempDir("menu-sound");
