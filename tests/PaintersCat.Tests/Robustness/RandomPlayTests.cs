@@ -13,12 +13,17 @@ public class RandomPlayTests
 {
     private const int ActionsPerScene = 3000;
 
-    public static IEnumerable<string> BuiltPlayableScenes()
+    private static readonly JsonNode Config = JsonNode.Parse(File.ReadAllText(Path.Combine(SourceContent.WithRooms, "json", "config.json")))!;
+
+    public static IEnumerable<string> BuiltPlayableScenes() =>
+        Config["scenes"]!.AsArray().Select(n => (string)n!)
+            .Where(name => File.Exists(Path.Combine(SourceContent.WithRooms, "scenes", name + ".scene.json")));
+
+    /// <summary>A few of the game's items, so that the bag has something to show, drag, combine and use.</summary>
+    private static string[] SomeItems(Random random)
     {
-        var content = SourceContent.WithRooms;
-        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "json", "config.json")))!;
-        return config["scenes"]!.AsArray().Select(n => (string)n!)
-            .Where(name => File.Exists(Path.Combine(content, "scenes", name + ".scene.json")));
+        var names = Config["icoInventory"]!.AsArray().Select(i => (string)i!["name"]!).ToArray();
+        return Enumerable.Range(0, random.Next(5)).Select(_ => names[random.Next(names.Length)]).Distinct().ToArray();
     }
 
     [Fact]
@@ -46,13 +51,13 @@ public class RandomPlayTests
     }
 
     /// <summary>
-    /// Reaches the scene as a player does (a save made in it, then Play in the main menu) and presses at random;
+    /// Reaches the scene as a player does (a save made in it holding a few items, then Play in the main menu) and presses at random;
     /// a game quit by its exit button is started again from its own save. Null when all went well.
     /// </summary>
     private static string? Play(string scene, Random random)
     {
         var recent = new Queue<string>();
-        var save = Saves.Owning(scene);
+        var save = Saves.Owning(scene, SomeItems(random));
         var action = 0;
         try
         {
