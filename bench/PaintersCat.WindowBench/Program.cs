@@ -8,7 +8,7 @@ using PaintersCat.WindowBench;
 // PaintersCat.WindowBench [SCENE] [FRAMES] [ART-FOLDER].
 var scene = args.Length > 0 ? args[0] : "First";
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
-var artFolder = args.Length > 2 ? args[2] : "home/first";
+var artFolder = args.Length > 2 ? args[2] : "home/First";
 var content = ResourceStore.LocateDefaultRoot();
 var bench = new WindowBench(scene, frames, artFolder);
 // A fresh save folder, so the run starts as a first launch and leaves nothing behind.
