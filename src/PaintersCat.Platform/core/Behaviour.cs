@@ -5,7 +5,41 @@ namespace PaintersCat.Platform;
 
 /// <summary>
 /// Base of every scripted component. The engine calls the notification methods a subclass overrides;
-/// the ones it does not override cost nothing per frame.
+/// the ones it does not override cost nothing per frame. This is the one description of a behaviour's life
+/// and of the frame; a test holds it to what the engine does.
+/// <para>
+/// A behaviour's life. When its object is first active in the scene (the scene is put in, the behaviour is
+/// added to an active object, or the object or a parent is activated): <see cref="OnCreated"/>, once, even
+/// when disabled; then, when enabled, <see cref="OnActivated"/>, and it waits for the next start step, where
+/// <see cref="OnStart"/> runs once. Only a started behaviour gets fixed steps and frames. While its object is
+/// active and it is enabled it gets, frame by frame, the steps below. Deactivating its object calls
+/// <see cref="OnDeactivated"/> and ends its routines; disabling it calls <see cref="OnDeactivated"/> only
+/// (its routines go on); activating or enabling it again calls <see cref="OnActivated"/> (never a second
+/// start). Destroyed, at the end of the frame: <see cref="OnDeactivated"/> if it was active and enabled,
+/// and its routines end.
+/// </para>
+/// <para>
+/// A frame (<see cref="Engine.Step"/>), in this order:
+/// (1) the clock advances by the real time passed, game time by that times the time scale;
+/// (2) input is polled;
+/// (3) the start step: <see cref="OnStart"/> of every behaviour waiting for it, lowest <see cref="StartOrder"/>
+/// first, then in creation order; behaviours made in it start in it too;
+/// (4) the fixed steps that game time owes, 0.02 s each, at most 8 (a longer backlog is dropped): in each,
+/// <see cref="OnFixedStep"/> of every behaviour, then trigger enter and leave;
+/// (5) the pointer: enter, leave, press, drag, up and click on the topmost collider under it;
+/// (6) <see cref="OnFrame"/> of every behaviour;
+/// (7) follow cameras;
+/// (8) timed routines whose wait is over (a routine waits at least until the next frame), then delayed calls
+/// that are due;
+/// (9) UI fades;
+/// (10) animation controllers, and the events of their clips;
+/// (11) audio: the sounds asked for in this frame start, placed sounds follow their objects, and the output
+/// is told the real time passed;
+/// (12) what was destroyed in this frame goes: components first, then objects;
+/// (13) a scene load asked for in this frame: the new scene is built, the old one's objects go (but those kept
+/// across scenes), and the new one is put in: <see cref="OnCreated"/> and <see cref="OnActivated"/> of its
+/// behaviours at once, <see cref="OnStart"/> at the start step of the next frame.
+/// </para>
 /// </summary>
 public abstract class Behaviour : Component
 {
