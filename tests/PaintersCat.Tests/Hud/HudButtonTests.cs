@@ -103,6 +103,7 @@ public class HudButtonTests
         var banner = g.Ui.cgFabricBanner!;
         Assert.Equal(1f, banner.Alpha);
 
+        g.Ui.SetCursor(g.Ui.cursorTextureHand);
         g.Click("bannerClose");
         Assert.False(g.Ui.go_bannerClose!.ActiveSelf);
         Assert.Same(g.Ui.cursorTextureDefault, g.Cursor);
