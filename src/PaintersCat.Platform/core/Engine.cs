@@ -265,15 +265,16 @@ public sealed partial class Engine
 
     /// <summary>
     /// A fresh copy of an object built from the same scene or template data, placed at a world position.
-    /// Its references to objects inside itself point into the copy.
+    /// Its references to objects inside itself point into the copy. With a <paramref name="parent"/> it goes
+    /// under it before it wakes, so its behaviours are created where they will live (and not at all while
+    /// the parent is inactive).
     /// </summary>
     public GameObject Instantiate(GameObject original, Vector3 position, Transform? parent = null)
     {
         var copy = Scenes.BuildCopy(original);
-        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalPosition = parent == null ? position : parent.InverseTransformPoint(position);
         copy.Transform.LocalEulerAngles = Vector3.Zero;
-        Commit(copy, null);
-        if (parent != null) copy.Transform.SetParent(parent, keepWorld: true);
+        Commit(copy, parent);
         return copy;
     }
 

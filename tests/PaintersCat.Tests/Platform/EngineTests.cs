@@ -16,8 +16,10 @@ public class EngineTests
 
     private const string Petal = """{ "name": "petal", "children": [ { "name": "stem", "position": [0, -1] } ] }""";
 
+    private const string Watcher = """{ "name": "watcher", "components": [ { "type": "ParentAtCreation" }, { "type": "Probe" } ] }""";
+
     private static World WithContent() =>
-        new(new ScratchContent((SceneLoader.SceneFile("Late"), Scene), ("templates/Petal.json", Petal)).Root);
+        new(new ScratchContent((SceneLoader.SceneFile("Late"), Scene), ("templates/Petal.json", Petal), ("templates/Watcher.json", Watcher)).Root);
 
     public static TheoryData<string> WhenDisabled => new() { "before its first frame", "after some frames", "in the scene file" };
 
@@ -95,6 +97,32 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_copy_made_with_a_parent_is_under_it_already_when_its_behaviours_are_created()
+    {
+        var w = WithContent();
+        var holder = w.Make("holder", 4, 0);
+        var copy = w.Engine.Instantiate(w.Engine.Scenes.Template("Watcher"), new Vector3(5, 1, 0), holder.Transform);
+        var watcher = copy.GetComponent<ParentAtCreation>()!;
+        Assert.Same(holder.Transform, watcher.parent);
+        Assert.Equal(5f, watcher.x, 3);
+    }
+
+    [Fact]
+    public void A_copy_made_under_an_inactive_parent_stays_asleep_until_the_parent_wakes()
+    {
+        var w = WithContent();
+        var holder = w.Make("holder");
+        holder.SetActive(false);
+        var copy = w.Engine.Instantiate(w.Engine.Scenes.Template("Watcher"), Vector3.Zero, holder.Transform);
+        var probe = copy.GetComponent<Probe>()!;
+        w.Step();
+        Assert.Empty(probe.log);
+        holder.SetActive(true);
+        w.Step();
+        Assert.Equal(["created", "activated", "start"], probe.log);
+    }
+
+    [Fact]
     public void A_long_frame_runs_at_most_eight_fixed_steps_and_forgets_the_rest()
     {
         var w = new World(frameSeconds: 10f);
@@ -117,5 +145,18 @@ public class EngineTests
         Assert.Equal(1, counter.fixedSteps);
         w.Step();
         Assert.Equal(3, counter.fixedSteps);
+    }
+}
+
+/// <summary>Notes where its object hangs and stands at the moment it is created.</summary>
+public sealed class ParentAtCreation : Behaviour
+{
+    public Transform? parent;
+    public float x;
+
+    public override void OnCreated()
+    {
+        parent = Transform.Parent;
+        x = Transform.Position.X;
     }
 }
