@@ -1,3 +1,4 @@
+using System.Numerics;
 using PaintersCat.Platform;
 using PaintersCat.Tests.Support;
 
@@ -49,11 +50,11 @@ public class LanternTests
         Assert.Equal(underWas, Light(g, under).ActiveSelf);
     }
 
-    public static TheoryData<string> NoPress => new() { "hover", "secondary", "ground" };
+    public static TheoryData<string> NoPress => new() { "hover", "secondary", "ground", "a thing with a child" };
 
     [Theory]
     [MemberData(nameof(NoPress))]
-    public void Hovering_the_other_button_or_a_press_elsewhere_leaves_every_light_as_it_is(string what)
+    public void Hovering_the_other_button_or_a_press_on_anything_but_a_lamp_leaves_every_light_as_it_is(string what)
     {
         using var g = Room();
         var lights = new[] { Light(g, "lamp1"), Light(g, "lamp2") };
@@ -69,8 +70,18 @@ public class LanternTests
                 g.HoverAt(on);
                 g.RightClick();
                 break;
-            default:
+            case "ground":
                 g.ClickAt(-12, -7);
+                break;
+            default:
+                var at = new Vector2(-13f, 2.5f);
+                var thing = g.Engine.CreateObject("thing");
+                thing.Transform.Position = new Vector3(at, 0f);
+                thing.AddComponent<BoxCollider2D>();
+                var part = g.Engine.CreateObject("part", thing.Transform);
+                Assert.Same(thing, g.Engine.RaycastAll(at)[0].GameObject);
+                g.ClickAt(at.X, at.Y);
+                Assert.True(part.ActiveSelf);
                 break;
         }
         Assert.Equal(was, lights.Select(l => l.ActiveSelf));
