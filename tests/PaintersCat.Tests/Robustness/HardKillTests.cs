@@ -29,7 +29,7 @@ public class HardKillTests
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.For(0, Cycles, new ParallelOptions { MaxDegreeOfParallelism = 4 }, cycle =>
         {
-            var random = new Random(HashCode.Combine(seed, cycle));
+            var random = new Random(unchecked(seed * 31 + cycle));
             var data = Directory.CreateDirectory(work.File($"data{cycle}")).FullName;
             var failure = KillWhileSaving(data, script, random.Next(1, 400)) ?? CheckWhole(data);
             if (failure != null) failures.Add($"cycle {cycle}: {failure}");

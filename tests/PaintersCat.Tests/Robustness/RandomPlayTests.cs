@@ -34,9 +34,11 @@ public class RandomPlayTests
         Assert.NotEmpty(scenes);
 
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(scenes, scene =>
+        // Each scene its own source, from the seed and the scene's place in the order: string hashes change from run to run.
+        Parallel.For(0, scenes.Count, k =>
         {
-            var failure = Play(scene, new Random(HashCode.Combine(seed, scene.GetHashCode(StringComparison.Ordinal))));
+            var scene = scenes[k];
+            var failure = Play(scene, new Random(unchecked(seed * 31 + k)));
             if (failure != null) failures.Add($"{scene}: {failure}");
         });
 
