@@ -155,6 +155,18 @@ public class SceneLoaderValueTests
     }
 
     [Fact]
+    public void A_reference_finds_the_scenes_own_object_before_a_survivor_of_the_same_name()
+    {
+        var w = WithScenes(("Own", """{ "objects": [ { "name": "a", "components": [ { "type": "LoaderFieldKinds", "targets": ["keeper"] } ] }, { "name": "keeper" } ] }"""));
+        var survivor = w.Make("keeper");
+        w.Engine.KeepAcrossScenes(survivor);
+        w.Engine.LoadSceneNow("Own");
+        var target = w.Engine.Find("a")!.GetComponent<LoaderFieldKinds>()!.targets.Single();
+        Assert.NotSame(survivor, target);
+        Assert.Equal("keeper", target.Name);
+    }
+
+    [Fact]
     public void A_reference_to_an_object_of_the_scene_being_left_is_refused()
     {
         var w = WithScenes(
@@ -196,6 +208,17 @@ public class SceneLoaderValueTests
         Assert.Throws<SceneLoadException>(() => w.Engine.LoadScene(name));
         Assert.Throws<SceneLoadException>(() => w.Engine.LoadSceneNow(name));
         Assert.Null(w.Engine.Find("inner"));
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "template": "rooms/Panel" } ] }""")]
+    [InlineData("""{ "objects": [ { "name": "a", "components": [ { "type": "LoaderFieldKinds", "targets": ["template:rooms/Panel"] } ] } ] }""")]
+    public void A_template_name_with_a_slash_is_refused_even_when_such_a_file_exists(string scene)
+    {
+        var w = new World(new ScratchContent(("templates/rooms/Panel.json", Panel), (SceneLoader.SceneFile("Uses"), scene)).Root);
+        var e = Assert.Throws<SceneLoadException>(() => w.Engine.LoadSceneNow("Uses"));
+        Assert.Contains("bad template name \"rooms/Panel\"", e.Message);
+        Assert.Throws<SceneLoadException>(() => w.Engine.Scenes.Template("rooms/Panel"));
     }
 }
 
