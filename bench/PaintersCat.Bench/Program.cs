@@ -3,8 +3,9 @@ using System.Numerics;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Headless;
 
-// A synthetic scene run headless: 1,000 sprites, 200 behaviours with per-frame work, 50 timed routines
-// running, and 100 colliders queried under a moving pointer every frame.
+// The engine's frame cost and garbage, headless. First a synthetic scene: 1,000 sprites, 200 behaviours with
+// per-frame work, 50 timed routines running, and 100 colliders queried under a moving pointer every frame;
+// then the game's own scenes.
 var content = ResourceStore.LocateDefaultRoot();
 var data = Path.Combine(Path.GetTempPath(), "painterscat-bench");
 var host = new HeadlessHost(content, data);
@@ -51,6 +52,8 @@ Console.WriteLine($"frames per second: {frames / watch.Elapsed.TotalSeconds:0}")
 Console.WriteLine($"milliseconds per frame: {watch.Elapsed.TotalMilliseconds / frames:0.0000}");
 Console.WriteLine($"bytes allocated per frame: {allocated / (double)frames:0.00}");
 Console.WriteLine($"gen-0 collections: {GC.CollectionCount(0) - gcBefore}");
+Console.WriteLine();
+SceneFrames.Report(content, Math.Min(frames, 1200), Console.Out);
 
 /// <summary>Per-frame work: a little sway.</summary>
 sealed class Swayer : Behaviour

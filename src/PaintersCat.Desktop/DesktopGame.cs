@@ -153,15 +153,7 @@ public sealed class DesktopGame : Game
         }
 
         phaseClock.Restart();
-        Guard(() =>
-        {
-            if (autoplay != null && !autoplayDone)
-            {
-                if (autoplay.MoveNext()) Engine.Step(dt);
-                else FinishScript();
-            }
-            else if (autoplay == null) Engine.Step(dt);
-        });
+        StepEngine(dt);
         LastUpdateSeconds = phaseClock.Elapsed.TotalSeconds;
         if (!stopped && Engine.QuitRequested)
         {
@@ -220,6 +212,24 @@ public sealed class DesktopGame : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>One engine frame, or the script's next, guarded as <see cref="Guard"/> is; written out so a frame makes no closure.</summary>
+    private void StepEngine(float dt)
+    {
+        try
+        {
+            if (autoplay != null && !autoplayDone)
+            {
+                if (autoplay.MoveNext()) Engine.Step(dt);
+                else FinishScript();
+            }
+            else if (autoplay == null) Engine.Step(dt);
+        }
+        catch (Exception e) when (IsLoadFailure(e))
+        {
+            StopForLoadFailure(e);
+        }
+    }
+
     /// <summary>Runs engine work; a scene or art file that cannot be loaded ends the run with code 2.</summary>
     private void Guard(Action work)
     {
@@ -227,11 +237,18 @@ public sealed class DesktopGame : Game
         {
             work();
         }
-        catch (Exception e) when (e is SceneLoadException or ResourceException)
+        catch (Exception e) when (IsLoadFailure(e))
         {
-            Console.Error.WriteLine(e.Message);
-            Stop(2);
+            StopForLoadFailure(e);
         }
+    }
+
+    private static bool IsLoadFailure(Exception e) => e is SceneLoadException or ResourceException;
+
+    private void StopForLoadFailure(Exception e)
+    {
+        Console.Error.WriteLine(e.Message);
+        Stop(2);
     }
 
     /// <summary>Ends the run with an exit code; the window closes after this frame.</summary>

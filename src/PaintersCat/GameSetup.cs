@@ -28,6 +28,10 @@ public static class GameSetup
         engine.LoadSceneNow(scene);
     }
 
+    /// <summary>The story's scenes that have a scene file so far, in story order.</summary>
+    public static string[] BuiltScenes(Engine engine) =>
+        [.. PackagedData.ReadConfig(engine.Resources).scenes.Where(engine.Scenes.Exists)];
+
     /// <summary>The game's own script actions and expectations.</summary>
     public static IAutoplayGame? AutoplayGame() => new GameAutoplay();
 }

@@ -25,8 +25,11 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
     {
         var alpha = 1f;
         for (var p = t; p != null; p = p.Parent)
-            foreach (var c in p.GameObject.Components)
-                if (c is CanvasGroup g) alpha *= g.Alpha;
+        {
+            var comps = p.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g) alpha *= g.Alpha;
+        }
         return alpha;
     }
 
@@ -36,8 +39,9 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
 
     private static bool HasVisibleRenderer(GameObject o)
     {
-        foreach (var c in o.Components)
-            if (c is Renderer r && r.IsVisible) return true;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer { IsVisible: true }) return true;
         return false;
     }
 
@@ -62,7 +66,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
             shapes.Fill(batch, topLeft, size, ColorConversion.Premultiplied(paper, alpha));
             shapes.Outline(batch, topLeft, size, border, ColorConversion.Premultiplied(ink, alpha));
             var caption = d.Options.Count > 0 ? d.Options[Math.Clamp(d.Value, 0, d.Options.Count - 1)] : "";
-            DrawRowText(batch, d, caption, topLeft, size, view, alpha);
+            DrawRowText(batch, d, d, caption, topLeft, size, view, alpha);
             DrawListMark(batch, d, view, alpha);
         }
         else if (control is Slider s)
@@ -105,17 +109,18 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
                 shapes.Fill(batch, topLeft, size, ColorConversion.Premultiplied(fill, alpha));
                 shapes.Outline(batch, topLeft, size, border, ColorConversion.Premultiplied(ink, alpha));
             }
-            DrawRowText(batch, d, d.Options[i], topLeft, size, view, alpha);
+            DrawRowText(batch, d.Options[i], d, d.Options[i], topLeft, size, view, alpha);
         }
     }
 
-    private void DrawRowText(SpriteBatch batch, Dropdown d, string text, Vector2 topLeft, Vector2 size, WorldView view, float alpha)
+    /// <summary>A row's text; <paramref name="owner"/> keys its kept layout (the list for its caption, an option's own string for its row).</summary>
+    private void DrawRowText(SpriteBatch batch, object owner, Dropdown d, string text, Vector2 topLeft, Vector2 size, WorldView view, float alpha)
     {
         if (text.Length == 0) return;
         var pad = d.TextInset * view.PixelsPerUnitX;
         var inner = new Vector2(MathF.Max(1, size.X - pad - 2 * RowPaddingUnits * view.PixelsPerUnitX), size.Y);
         var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
-        var block = texts.LayoutFor(null, text, pixels, inner, wrap: false, shrink: true);
+        var block = texts.LayoutFor(owner, text, pixels, inner, wrap: false, shrink: true);
         texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, ColorConversion.Premultiplied(ink, alpha));
     }
 

@@ -77,11 +77,18 @@ public sealed class SceneDrawer : IDisposable
             case SpriteRenderer s: DrawSprite(s, view); break;
             case UIImage i:
                 DrawImage(i, view);
-                foreach (var c in i.GameObject.Components)
-                    if (c is Dropdown or Slider && ((Behaviour)c).IsActiveAndEnabled) controls.DrawOnImage(batch, (Behaviour)c, view);
+                DrawControlsOn(i.GameObject, view);
                 break;
             case UIText t: texts.Draw(batch, t, view); break;
         }
+    }
+
+    /// <summary>The list marks and handles of the controls on an image's object (by index: no enumerator to allocate).</summary>
+    private void DrawControlsOn(GameObject o, WorldView view)
+    {
+        var comps = o.Components;
+        for (var k = 0; k < comps.Count; k++)
+            if (comps[k] is Behaviour { IsActiveAndEnabled: true } control and (Dropdown or Slider)) controls.DrawOnImage(batch, control, view);
     }
 
     private void DrawSprite(SpriteRenderer r, WorldView view)

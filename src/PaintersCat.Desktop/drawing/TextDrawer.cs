@@ -43,8 +43,9 @@ public sealed class TextDrawer(GameFonts fonts)
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => topLeft.Y + size.Y - block.Height,
             _ => topLeft.Y + (size.Y - block.Height) / 2f,
         };
-        foreach (var line in block.Lines)
+        for (var i = 0; i < block.Lines.Count; i++)
         {
+            var line = block.Lines[i];
             var x = align switch
             {
                 TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => topLeft.X,

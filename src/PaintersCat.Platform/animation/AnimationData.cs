@@ -18,7 +18,11 @@ public sealed record AnimationClip(string Name, float Length, bool Loop, Animati
 /// A state plays a clip. It is entered when every parameter of <see cref="When"/> has the given value, or as
 /// the <see cref="Next"/> of a state whose clip has ended.
 /// </summary>
-public sealed record AnimationState(string Name, AnimationClip Clip, IReadOnlyDictionary<string, int> When, string? Next, float Speed);
+public sealed record AnimationState(string Name, AnimationClip Clip, IReadOnlyDictionary<string, int> When, string? Next, float Speed)
+{
+    /// <summary><see cref="When"/> as an array, which the animator tests every frame without allocating.</summary>
+    public KeyValuePair<string, int>[] Conditions { get; } = [.. When];
+}
 
 public sealed record AnimatorController(
     string Name,

@@ -9,9 +9,12 @@ namespace PaintersCat.Platform;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, int> parameters = new();
+
+    // Bindings are kept per state and made for every state at once, so entering a state finds its bindings made.
+    private readonly Dictionary<AnimationState, Binding[]> boundStates = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? controller;
     private AnimationState? state;
-    private IReadOnlyDictionary<string, int>? gate;
+    private KeyValuePair<string, int>[]? gate;
     private float stateTime;
     private Binding[] bindings = [];
 
@@ -30,6 +33,7 @@ public sealed class Animator : Component
         {
             controller = value;
             parameters.Clear();
+            boundStates.Clear();
             if (value == null) { state = null; return; }
             foreach (var (k, v) in value.Parameters) parameters[k] = v;
             Enter(value.Find(value.DefaultState), resetGate: true);
@@ -47,7 +51,7 @@ public sealed class Animator : Component
         if (Enabled) SelectByParameters();
     }
 
-    private bool Matches(IReadOnlyDictionary<string, int> when)
+    private bool Matches(KeyValuePair<string, int>[] when)
     {
         foreach (var (k, v) in when)
             if (GetInteger(k) != v) return false;
@@ -57,10 +61,10 @@ public sealed class Animator : Component
     private void SelectByParameters()
     {
         if (controller == null) return;
-        if (gate != null && gate.Count > 0 && Matches(gate)) return;
+        if (gate != null && gate.Length > 0 && Matches(gate)) return;
         foreach (var s in controller.States)
         {
-            if (s.When.Count == 0 || !Matches(s.When)) continue;
+            if (s.Conditions.Length == 0 || !Matches(s.Conditions)) continue;
             if (s != state) Enter(s, resetGate: true);
             return;
         }
@@ -71,10 +75,33 @@ public sealed class Animator : Component
         state = next;
         stateTime = 0f;
         if (next == null) { bindings = []; return; }
-        if (resetGate || next.When.Count > 0) gate = next.When;
-        bindings = Bind(next.Clip);
+        if (resetGate || next.Conditions.Length > 0) gate = next.Conditions;
+        bindings = BindingsOf(next);
         Apply(0f);
         FireEvents(-1f, 0f);
+    }
+
+    /// <summary>The state's bindings, made again only when one of their targets has gone or was never found.</summary>
+    private Binding[] BindingsOf(AnimationState s)
+    {
+        if (boundStates.TryGetValue(s, out var kept) && AllLive(kept)) return kept;
+        var made = Bind(s.Clip);
+        boundStates[s] = made;
+        return made;
+    }
+
+    private void BindEveryState()
+    {
+        boundStates.Clear();
+        if (controller == null) return;
+        foreach (var s in controller.States) boundStates[s] = Bind(s.Clip);
+    }
+
+    private static bool AllLive(Binding[] kept)
+    {
+        foreach (var b in kept)
+            if (!b.IsLive) return false;
+        return true;
     }
 
     private Binding[] Bind(AnimationClip clip)
@@ -85,8 +112,16 @@ public sealed class Animator : Component
             var tr = clip.Tracks[i];
             var target = tr.Path == "" ? Transform : Transform.Find(tr.Path);
             result[i] = new Binding(tr, target?.GameObject);
+            if (tr.Property == AnimatedProperty.Sprite) ReadFrames(tr);
         }
         return result;
+    }
+
+    /// <summary>Reads a sprite track's pictures when it is bound, so that changing frames mid-play reads no file.</summary>
+    private void ReadFrames(AnimationTrack track)
+    {
+        foreach (var key in track.Keys)
+            if (key.Text != null) Engine.Resources.LoadSprite(key.Text);
     }
 
     /// <summary>Advances the clip by the frame's game time, applying keys and firing events passed over.</summary>
@@ -98,7 +133,8 @@ public sealed class Animator : Component
         if (!boundInWorld)
         {
             boundInWorld = true;
-            bindings = Bind(state.Clip);
+            BindEveryState();
+            bindings = BindingsOf(state);
         }
         var clip = state.Clip;
         var before = stateTime;
@@ -146,6 +182,8 @@ public sealed class Animator : Component
     {
         private readonly SpriteRenderer? sprite = target?.GetComponent<SpriteRenderer>();
         private readonly UIImage? image = target?.GetComponent<UIImage>();
+
+        public bool IsLive => target is { IsDestroyed: false };
 
         public void Apply(float t, Engine engine)
         {

@@ -254,14 +254,8 @@ public sealed partial class Engine
         return null;
     }
 
-    public IEnumerable<Behaviour> AllBehaviours
-    {
-        get
-        {
-            foreach (var b in behaviours)
-                if (!b.IsDestroyed) yield return b;
-        }
-    }
+    /// <summary>Every live behaviour of the scene, active or not.</summary>
+    public LiveComponents<Behaviour> AllBehaviours => new(behaviours);
 
     /// <summary>
     /// A fresh copy of an object built from the same scene or template data, placed at a world position.

@@ -11,10 +11,27 @@ public static class Messages
 {
     private static readonly ConcurrentDictionary<(Type, string), Target> Cache = new();
 
-    private sealed class Target(MethodInfo? noArg, MethodInfo? oneArg)
+    /// <summary>
+    /// The methods a name stands for on one type, with invokers that take the argument as it is, so a call
+    /// allocates no argument array (messages and animation events run every frame).
+    /// </summary>
+    private sealed class Target
     {
-        public readonly MethodInfo? NoArg = noArg;
-        public readonly MethodInfo? OneArg = oneArg;
+        public readonly MethodInvoker? NoArg;
+        public readonly MethodInvoker? OneArg;
+        public readonly Type? ParameterType;
+
+        /// <summary>What the one-argument form gets when it is called without one.</summary>
+        public readonly object? DefaultArgument;
+
+        public Target(MethodInfo? noArg, MethodInfo? oneArg)
+        {
+            if (noArg != null) NoArg = MethodInvoker.Create(noArg);
+            if (oneArg == null) return;
+            OneArg = MethodInvoker.Create(oneArg);
+            ParameterType = oneArg.GetParameters()[0].ParameterType;
+            DefaultArgument = ParameterType.IsValueType ? Activator.CreateInstance(ParameterType) : null;
+        }
     }
 
     private static Target Lookup(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
@@ -55,18 +72,17 @@ public static class Messages
         var t = Lookup(receiver.GetType(), method);
         if (hasArgument && t.OneArg != null)
         {
-            StartIfRoutine(receiver, t.OneArg.Invoke(receiver, [Convert(argument, t.OneArg.GetParameters()[0].ParameterType)]));
+            StartIfRoutine(receiver, t.OneArg.Invoke(receiver, Convert(argument, t.ParameterType!, t.DefaultArgument)));
             return true;
         }
         if (t.NoArg != null)
         {
-            StartIfRoutine(receiver, t.NoArg.Invoke(receiver, null));
+            StartIfRoutine(receiver, t.NoArg.Invoke(receiver));
             return true;
         }
         if (t.OneArg != null)
         {
-            var p = t.OneArg.GetParameters()[0].ParameterType;
-            StartIfRoutine(receiver, t.OneArg.Invoke(receiver, [p.IsValueType ? Activator.CreateInstance(p) : null]));
+            StartIfRoutine(receiver, t.OneArg.Invoke(receiver, t.DefaultArgument));
             return true;
         }
         return false;
@@ -78,9 +94,9 @@ public static class Messages
         if (result is IEnumerator<Wait> routine && receiver is Behaviour b) b.StartRoutine(routine);
     }
 
-    private static object? Convert(object? value, Type to)
+    private static object? Convert(object? value, Type to, object? whenNull)
     {
-        if (value == null) return to.IsValueType ? Activator.CreateInstance(to) : null;
+        if (value == null) return whenNull;
         if (to.IsInstanceOfType(value)) return value;
         if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(to))
             return System.Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture);

@@ -37,6 +37,14 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++) Engine.Step(FrameSeconds);
     }
 
+    /// <summary>Steps <paramref name="frames"/> frames and returns the bytes this thread allocated meanwhile.</summary>
+    public long BytesAllocatedOver(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>Advances frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
 
