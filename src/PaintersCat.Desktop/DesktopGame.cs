@@ -35,6 +35,9 @@ public sealed class DesktopGame : Game
     private AutoplayDriver? driver;
     private bool autoplayDone;
     private bool stopped;
+
+    // A scene loaded at the end of this frame's step starts before the frame is drawn.
+    private bool sceneToStart;
     private int framesDrawn;
     private float rescaleWait;
 
@@ -94,6 +97,7 @@ public sealed class DesktopGame : Game
     {
         screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
         screen.Refresh();
+        PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
         art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
         fonts = new GameFonts(new ResourceStore(options.ContentRoot));
@@ -104,6 +108,7 @@ public sealed class DesktopGame : Game
         IInputSource input = options.Autoplay != null ? new ScriptedInput() : new WindowInput(this, screen);
         Engine = new Engine(new EngineServices(new ResourceStore(options.ContentRoot), new DataFolder(options.DataDir), input, screen, audio, cursor));
         Engine.SceneLoaded += _ => PrepareScene();
+        Engine.SceneLoaded += _ => sceneToStart = true;
         if (options.Autoplay != null)
         {
             driver = new AutoplayDriver(Engine, (ScriptedInput)input, options.Autoplay, options.AutoplayGame) { FrameSeconds = FixedFrameSeconds };
@@ -116,6 +121,17 @@ public sealed class DesktopGame : Game
             else Engine.LoadSceneNow(options.StartScene);
         });
         frameClock.Start();
+    }
+
+    /// <summary>
+    /// Shows one black frame before the first real one. The window opens at the library's default size and is
+    /// then resized; some OpenGL drivers (Mesa's software one among them) learn the new size of the window's
+    /// surface only at a present, so without this the first frame would be cut to the default size.
+    /// </summary>
+    private void PresentAtWindowSize()
+    {
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
     }
 
     private IAudioOutput OpenAudio()
@@ -223,6 +239,11 @@ public sealed class DesktopGame : Game
                 else FinishScript();
             }
             else if (autoplay == null) Engine.Step(dt);
+            if (sceneToStart)
+            {
+                sceneToStart = false;
+                Engine.StartWaitingBehaviours();
+            }
         }
         catch (Exception e) when (IsLoadFailure(e))
         {

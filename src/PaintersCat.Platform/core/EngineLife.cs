@@ -64,6 +64,17 @@ public sealed partial class Engine
         else b.OnDeactivated();
     }
 
+    /// <summary>
+    /// Runs "before the first frame" now for every behaviour waiting for it, instead of at the next frame's
+    /// start. A backend that draws right after a scene load calls it, so that the scene's first drawn frame
+    /// shows what its start-up sets (labels, the black screen) rather than the scene as it was built.
+    /// </summary>
+    public void StartWaitingBehaviours()
+    {
+        current = this;
+        RunStarts();
+    }
+
     /// <summary>Runs "before the first frame" for every behaviour waiting for it, lowest start order first.</summary>
     private void RunStarts()
     {

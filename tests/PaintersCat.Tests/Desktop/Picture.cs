@@ -33,6 +33,32 @@ public sealed class Picture
         return n;
     }
 
+    /// <summary>
+    /// How many square cells of <paramref name="size"/> pixels differ between two pictures of the same size by more
+    /// than <paramref name="tolerance"/> in their mean brightness: a missing label or a black band shows in every cell
+    /// it covers, a little motion between two frames in hardly any.
+    /// </summary>
+    public int CellsDifferingFrom(Picture other, int size, double tolerance)
+    {
+        var n = 0;
+        for (var y = 0; y + size <= Height; y += size)
+            for (var x = 0; x + size <= Width; x += size)
+                if (Math.Abs(MeanBrightness(x, y, size) - other.MeanBrightness(x, y, size)) > tolerance) n++;
+        return n;
+    }
+
+    private double MeanBrightness(int x0, int y0, int size)
+    {
+        var sum = 0.0;
+        for (var y = y0; y < y0 + size; y++)
+            for (var x = x0; x < x0 + size; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                sum += c.Red + c.Green + c.Blue;
+            }
+        return sum / (3.0 * size * size);
+    }
+
     /// <summary>The colours that cover at least <paramref name="minPixels"/> pixels each.</summary>
     public int ColoursCovering(int minPixels)
     {
