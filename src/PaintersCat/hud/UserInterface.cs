@@ -358,8 +358,9 @@ public sealed partial class UserInterface : Behaviour
             if (n == "btnHelp") { HelpStars(); walk = false; break; }
             if (boolClickCollapse) return;
             if (t == GameObject.DefaultTag) monologHide();
-            if (n == "Repeat") { Repeat(); RepeatHide(); }
-            else if (n == "Continue") { Continue(); RepeatHide(); }
+            // The lose buttons end the press as every HUD button does: no walk towards them, nothing beneath reached.
+            if (n == "Repeat") { Repeat(); RepeatHide(); walk = false; break; }
+            if (n == "Continue") { Continue(); RepeatHide(); walk = false; break; }
             if (n == "DialogBox") { NextDialogPhrase(); return; }
 
             if (n == "btnClose")

@@ -36,13 +36,17 @@ public class HudButtonTests
                 g.Host.Input.PressEscape();
                 g.Step();
                 break;
+            case "Repeat":
+            case "Continue":
+                g.Ui.RepeatShow();
+                break;
         }
     }
 
     public static TheoryData<string, bool> Buttons()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var button in new[] { "bag", "bag to close it", "btnClose", "btnTakeItem", "bannerClose", "btnDialogClose", "icoHead", "icoMask", "btnHelp", "btnExitNo" })
+        foreach (var button in new[] { "bag", "bag to close it", "btnClose", "btnTakeItem", "bannerClose", "btnDialogClose", "icoHead", "icoMask", "btnHelp", "btnExitNo", "Repeat", "Continue" })
             foreach (var beneath in new[] { false, true })
                 data.Add(button, beneath);
         return data;
