@@ -15,12 +15,10 @@ public sealed class HudGame : IDisposable
 {
     private readonly TempFolder data = new();
 
-    /// <param name="dataDir">Another game's data folder, to start again from what it saved; else a fresh one.</param>
-    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f, string? dataDir = null)
+    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f)
     {
-        DataDir = dataDir ?? data.Path;
-        if (save != null) File.WriteAllText(Path.Combine(DataDir, GameManager.SaveFileName), save);
-        Host = new HeadlessHost(SourceContent.WithRooms, DataDir, frameSeconds);
+        if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
+        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds);
         Host.Engine.Log = Log.Add;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);
@@ -35,7 +33,7 @@ public sealed class HudGame : IDisposable
     public GameManager Gm => GameManager.instance;
     public UserInterface Ui => Engine.FindBehaviour<UserInterface>()!;
     public GameObject Pers => Ui.go_pers!;
-    public string DataDir { get; }
+    public string DataDir => data.Path;
 
     public GameObject Find(string name) => Engine.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
 
