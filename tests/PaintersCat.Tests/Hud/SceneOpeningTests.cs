@@ -38,6 +38,18 @@ public class SceneOpeningTests
     }
 
     [Fact]
+    public void The_title_stands_on_its_plate_and_a_black_screen_without_a_text_has_no_plate()
+    {
+        using var g = Opening();
+        Assert.NotEqual("", g.Ui.go_blackScreenText!.GetComponent<UIText>()!.Text);
+        Assert.True(g.Ui.go_titlePlate!.ActiveInHierarchy);
+        g.Run(6f);
+        g.Ui.BlackScreen();
+        Assert.Equal("", g.Ui.go_blackScreenText.GetComponent<UIText>()!.Text);
+        Assert.False(g.Ui.go_titlePlate.ActiveSelf);
+    }
+
+    [Fact]
     public void A_remark_asked_for_under_the_title_waits_for_the_banner_then_shows_as_the_banner_leaves()
     {
         using var g = Opening();
