@@ -70,6 +70,9 @@ public sealed class DesktopGame : Game
     public double LastUpdateSeconds { get; private set; }
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>Frames drawn so far; each is presented before the next update.</summary>
+    public int FramesDrawn => framesDrawn;
+
     /// <summary>Bytes the game thread allocated over the last whole frame (step, drawing, present and the window's own work).</summary>
     public long LastFrameBytes { get; private set; }
     private long allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
