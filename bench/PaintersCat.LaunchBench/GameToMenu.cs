@@ -21,6 +21,7 @@ public static class GameToMenu
             Title = GameLook.Title,
             Look = GameLook.Controls,
             StartScene = Program.BootScene,
+            LaunchScenes = GameSetup.LaunchScenes(Program.BootScene),
             LoadFirstScene = GameSetup.StartScene,
             EachFrame = game =>
             {

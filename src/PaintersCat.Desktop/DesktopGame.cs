@@ -23,6 +23,7 @@ public sealed class DesktopGame : Game
     private readonly DesktopOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly FullScreenKeys fullScreenKeys = new();
+    private readonly LaunchWarmUp warmUp;
     private readonly Stopwatch frameClock = new();
     private readonly Stopwatch phaseClock = new();
     private DesktopScreen screen = null!;
@@ -44,6 +45,7 @@ public sealed class DesktopGame : Game
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
+        warmUp = new LaunchWarmUp(options.ContentRoot, options.LaunchScenes.Count > 0 ? options.LaunchScenes : [options.StartScene]);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -107,7 +109,7 @@ public sealed class DesktopGame : Game
         PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
         art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
-        fonts = new GameFonts(new ResourceStore(options.ContentRoot));
+        fonts = warmUp.Fonts;
         drawer = new SceneDrawer(GraphicsDevice, art, fonts, options.Look);
         cursor = new DesktopCursor(GraphicsDevice);
         audio = OpenAudio();
@@ -121,6 +123,7 @@ public sealed class DesktopGame : Game
             driver = new AutoplayDriver(Engine, (ScriptedInput)input, options.Autoplay, options.AutoplayGame) { FrameSeconds = FixedFrameSeconds };
             autoplay = driver.Run().GetEnumerator();
         }
+        warmUp.Finish();
         Guard(() =>
         {
             options.Prepare?.Invoke(Engine);

@@ -1,5 +1,6 @@
 using PaintersCat.Platform;
 using PaintersCat.Platform.Autoplay;
+using PaintersCat.Menus;
 using PaintersCat.State;
 
 namespace PaintersCat;
@@ -27,6 +28,10 @@ public static class GameSetup
         if (manager.config.sceneConfig.Any(s => s.name == scene)) manager.LoadScene(scene);
         engine.LoadSceneNow(scene);
     }
+
+    /// <summary>The scenes a launch that starts in <paramref name="scene"/> passes through up to its first frame.</summary>
+    public static string[] LaunchScenes(string scene) =>
+        scene == Program.BootScene ? [scene, GameInit.StartupScene, GameManager.MenuScene] : [scene];
 
     /// <summary>The story's scenes that have a scene file so far, in story order.</summary>
     public static string[] BuiltScenes(Engine engine) =>
