@@ -105,12 +105,24 @@ public sealed class AutoplayDriver
     /// <summary>Frames pass until nothing is pending: no scene change and the game not busy (at most 30 s).</summary>
     public IEnumerable<bool> Settle()
     {
-        var limit = (int)(SettleLimitSeconds / FrameSeconds);
-        for (var i = 0; i < limit; i++)
+        var limit = new TimeLimit(this, SettleLimitSeconds);
+        while (limit.Left())
         {
             if (!Engine.SceneLoadPending && !(game?.IsBusy(this) ?? false)) yield break;
             yield return true;
         }
+    }
+
+    /// <summary>
+    /// A limit in the engine's real seconds, not in frames: in the window a frame lasts as long as it takes,
+    /// so a count of frames would run out early when frames are quick. A clock that stands still ends it too.
+    /// </summary>
+    private struct TimeLimit(AutoplayDriver driver, float seconds)
+    {
+        private readonly float start = driver.Engine.Clock.UnscaledTime;
+        private int frames = (int)(seconds / driver.FrameSeconds) * 100 + 10;
+
+        public bool Left() => driver.Engine.Clock.UnscaledTime - start < seconds && frames-- > 0;
     }
 
     public IEnumerable<bool> Frames(int n)
@@ -131,8 +143,8 @@ public sealed class AutoplayDriver
 
     private IEnumerable<bool> WaitForScene(string name)
     {
-        var limit = (int)(SceneLimitSeconds / FrameSeconds);
-        for (var i = 0; i < limit; i++)
+        var limit = new TimeLimit(this, SceneLimitSeconds);
+        while (limit.Left())
         {
             if (Engine.SceneName == name && !Engine.SceneLoadPending)
             {
