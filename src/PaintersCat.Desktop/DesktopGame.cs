@@ -297,6 +297,7 @@ public sealed class DesktopGame : Game
     protected override void UnloadContent()
     {
         (audio as IDisposable)?.Dispose();
+        (Engine?.Services.Input as IDisposable)?.Dispose();
         cursor?.Dispose();
         drawer?.Dispose();
         art?.Dispose();

@@ -323,10 +323,11 @@ public sealed class AutoplayDriver
         var obj = FindTarget(target);
         var slider = obj.GetComponent<Slider>() ?? throw new AutoplayFail($"\"{target}\" is not a slider");
         var at = PointOn(obj);
-        // Grab the handle where it is, but inside the track: a press on its very end can round to just outside.
+        // Take the handle by its centre. Without a handle the track is pressed where the value is, but inside its
+        // ends: a press on its very end can round to just outside.
         var left = slider.WorldXOf(slider.MinValue);
         var right = slider.WorldXOf(slider.MaxValue);
-        var inset = (right - left) * 0.01f;
+        var inset = slider.Handle != null ? 0f : (right - left) * 0.01f;
         var from = new Vector2(Math.Clamp(slider.WorldXOf(slider.Value), left + inset, right - inset), at.Y);
         var to = new Vector2(slider.WorldXOf(value), at.Y);
         foreach (var f in DragWorld(from, to, 12)) yield return f;

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace PaintersCat.Platform;
 
+public enum PointerButton
+{
+    Primary,
+    Secondary,
+}
+
 /// <summary>The pointer and keys as seen in the current frame. Screen points are pixels of the game view, origin bottom-left.</summary>
 public sealed class InputState
 {
@@ -10,22 +16,33 @@ public sealed class InputState
     public bool PrimaryDown, PrimaryUp, SecondaryDown, SecondaryUp;
     public bool EscapeDown;
 
-    private bool lastPrimary, lastSecondary;
+    private readonly ButtonLatch primary = new(), secondary = new();
 
-    /// <summary>Derives the went-down and came-up edges from the held state of this frame and the last.</summary>
-    public void Latch(Vector2 pointer, bool primary, bool secondary, bool escapeDown)
+    /// <summary>
+    /// A press or release the backend saw between two frames, with the pointer where it was then. However short
+    /// a press, the frames show it go down in one frame and come up in a later one.
+    /// </summary>
+    public void Changed(PointerButton button, bool down, Vector2 at) => Latch(button).Changed(down, at);
+
+    /// <summary>
+    /// Starts the frame's input: the pointer and the buttons as they are now, the changes reported since the last
+    /// frame first. A frame that shows a reported change has the pointer where that change happened.
+    /// </summary>
+    public void Latch(Vector2 pointer, bool primaryHeld, bool secondaryHeld, bool escapeDown)
     {
+        secondary.Next(secondaryHeld, ref pointer);
+        primary.Next(primaryHeld, ref pointer);
         PointerPosition = pointer;
-        PrimaryDown = primary && !lastPrimary;
-        PrimaryUp = !primary && lastPrimary;
-        SecondaryDown = secondary && !lastSecondary;
-        SecondaryUp = !secondary && lastSecondary;
-        PrimaryHeld = primary;
-        SecondaryHeld = secondary;
+        PrimaryHeld = primary.Held;
+        PrimaryDown = primary.WentDown;
+        PrimaryUp = primary.CameUp;
+        SecondaryHeld = secondary.Held;
+        SecondaryDown = secondary.WentDown;
+        SecondaryUp = secondary.CameUp;
         EscapeDown = escapeDown;
-        lastPrimary = primary;
-        lastSecondary = secondary;
     }
+
+    private ButtonLatch Latch(PointerButton button) => button == PointerButton.Primary ? primary : secondary;
 }
 
 /// <summary>Where the frame's input comes from: the window's mouse and keyboard, or a script.</summary>
@@ -40,11 +57,21 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 Pointer;
     public bool Primary, Secondary;
     private bool escapePending;
+    private bool tapPending;
 
     public void PressEscape() => escapePending = true;
 
+    /// <summary>Presses and releases the primary button before the next frame, as a quick click or a touchpad tap does.</summary>
+    public void Tap() => tapPending = true;
+
     public void Poll(InputState state)
     {
+        if (tapPending)
+        {
+            state.Changed(PointerButton.Primary, true, Pointer);
+            state.Changed(PointerButton.Primary, false, Pointer);
+            tapPending = false;
+        }
         state.Latch(Pointer, Primary, Secondary, escapePending);
         escapePending = false;
     }

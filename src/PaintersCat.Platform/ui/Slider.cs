@@ -1,8 +1,10 @@
 namespace PaintersCat.Platform;
 
 /// <summary>
-/// A horizontal slider across its collider's width. Pressing or dragging sets the value from the pointer;
-/// each change sends the message <see cref="Method"/> with the new value to <see cref="Target"/>.
+/// A horizontal slider. Its collider is where it can be pressed, handle included; the handle's centre travels
+/// across that width less the handle's own. A press on the track puts the handle under the pointer; a press on
+/// the handle takes hold of it where it was pressed; either way it then follows the pointer while held. Each
+/// change sends the message <see cref="Method"/> with the new value to <see cref="Target"/>.
 /// </summary>
 public sealed class Slider : Behaviour
 {
@@ -15,6 +17,9 @@ public sealed class Slider : Behaviour
     public GameObject? Handle;
 
     private float value;
+
+    /// <summary>How far right of the handle's centre it was taken hold of; 0 when the press was on the track.</summary>
+    private float grip;
 
     public float Value
     {
@@ -36,28 +41,59 @@ public sealed class Slider : Behaviour
 
     public override void OnStart() => PlaceHandle();
 
-    public override void OnPointerPress() => FollowPointer();
-    public override void OnPointerDrag() => FollowPointer();
+    public override void OnPointerPress()
+    {
+        var x = PointerX();
+        if (x == null) return;
+        var handle = HandleRect;
+        grip = handle is { } h && x >= h.MinX && x <= h.MaxX ? x.Value - WorldXOf(value) : 0f;
+        Follow(x.Value);
+    }
 
-    private Bounds2D Track => GetComponent<Collider2D>()?.Bounds ?? GetComponent<UIElement>()?.Rect ?? default;
+    public override void OnPointerDrag()
+    {
+        if (PointerX() is { } x) Follow(x);
+    }
 
-    private void FollowPointer()
+    /// <summary>The handle ends where it is let go, even when the pointer moved since the last frame.</summary>
+    public override void OnPointerUp() => OnPointerDrag();
+
+    private float? PointerX()
     {
         var cam = Engine.MainCamera;
-        if (cam == null) return;
-        var p = cam.ScreenToWorldPoint(new System.Numerics.Vector3(Input.PointerPosition, 0));
-        var track = Track;
-        if (track.Width <= 0) return;
-        var t = Math.Clamp((p.X - track.MinX) / track.Width, 0f, 1f);
+        if (cam == null) return null;
+        return cam.ScreenToWorldPoint(new System.Numerics.Vector3(Input.PointerPosition, 0)).X;
+    }
+
+    private void Follow(float pointerX)
+    {
+        var travel = Travel;
+        if (travel.Width <= 0) return;
+        var t = Math.Clamp((pointerX - grip - travel.MinX) / travel.Width, 0f, 1f);
         Value = MinValue + t * (MaxValue - MinValue);
     }
 
-    /// <summary>The world x at which the pointer would set <paramref name="v"/>.</summary>
+    private Bounds2D Area => GetComponent<Collider2D>()?.Bounds ?? GetComponent<UIElement>()?.Rect ?? default;
+
+    private Bounds2D? HandleRect => Handle?.GetComponent<UIElement>()?.Rect;
+
+    /// <summary>Where the handle's centre goes: the pressable area less half the handle at either end.</summary>
+    private Bounds2D Travel
+    {
+        get
+        {
+            var area = Area;
+            var inset = Math.Min((HandleRect?.Width ?? 0f) / 2, area.Width / 2);
+            return area with { MinX = area.MinX + inset, MaxX = area.MaxX - inset };
+        }
+    }
+
+    /// <summary>The world x at which the handle's centre shows <paramref name="v"/>: where a pointer on the track would set it.</summary>
     public float WorldXOf(float v)
     {
-        var track = Track;
+        var travel = Travel;
         var t = MaxValue == MinValue ? 0 : (v - MinValue) / (MaxValue - MinValue);
-        return track.MinX + Math.Clamp(t, 0, 1) * track.Width;
+        return travel.MinX + Math.Clamp(t, 0, 1) * travel.Width;
     }
 
     private void PlaceHandle()

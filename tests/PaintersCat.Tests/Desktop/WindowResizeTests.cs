@@ -12,24 +12,6 @@ public sealed class WindowResizeTests(DesktopDisplay display)
 {
     private const string Title = "The Painter's Cat";
 
-    private static string? Xdotool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        try
-        {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
-
     /// <summary>
     /// Resizes the game's window until the window system reports the new size: a window that is still being
     /// mapped, or that the game sizes once more as it starts, can lose the first request.
@@ -41,17 +23,17 @@ public sealed class WindowResizeTests(DesktopDisplay display)
         var seen = 0;
         while (clock.Elapsed < TimeSpan.FromSeconds(60) && seen < 3)
         {
-            var window = Xdotool(display, "search", "--name", Title)?.Split('\n')[0];
+            var window = Xdotool.Run(display, "search", "--name", Title)?.Split('\n')[0];
             // Once the new size was seen, a window that is gone is a game that took its picture and ended.
             if (string.IsNullOrEmpty(window))
             {
                 if (seen > 0) break;
             }
-            else if ((Xdotool(display, "getwindowgeometry", "--shell", window) ?? "").Contains(wanted)) seen++;
+            else if ((Xdotool.Run(display, "getwindowgeometry", "--shell", window) ?? "").Contains(wanted)) seen++;
             else
             {
                 seen = 0;
-                Xdotool(display, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+                Xdotool.Run(display, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
             }
             Thread.Sleep(100);
         }
@@ -62,7 +44,7 @@ public sealed class WindowResizeTests(DesktopDisplay display)
     public void A_narrower_window_letterboxes_the_view_and_redraws_the_scene_to_fit()
     {
         Skip.If(display.Name == null, display.Missing);
-        Skip.If(Xdotool(display.Name!, "version") == null, "xdotool is not installed: it resizes the window from outside");
+        Skip.If(Xdotool.Run(display.Name!, "version") == null, "xdotool is not installed: it resizes the window from outside");
         var dir = TestPaths.NewTempDir("resize");
         // The script waits for the view of the new size (1000 × 562 inside 1000 × 720), then lets the window draw at it a few frames.
         File.WriteAllText(Path.Combine(dir, "play.txt"), "view 1000 562\nwait 0.5\n");

@@ -91,8 +91,8 @@ public class MenuSettingsTests
         var slider = g.SliderOf("sliderSound");
         var y = slider.Transform.Position.Y;
 
-        // two seconds of dragging from full to silent, a new value every frame
-        foreach (var _ in g.Driver.DragWorld(new Vector2(slider.WorldXOf(0.99f), y), new Vector2(slider.WorldXOf(0f), y), frames: 120)) g.Step();
+        // two seconds of dragging the handle from full to silent, a new value every frame
+        foreach (var _ in g.Driver.DragWorld(new Vector2(slider.WorldXOf(1f), y), new Vector2(slider.WorldXOf(0f), y), frames: 120)) g.Step();
 
         var clicks = g.Host.Audio.Played.Where(p => p.Clip == "sfx/click").ToList();
         Assert.InRange(clicks.Count, 4, 6);
@@ -123,5 +123,49 @@ public class MenuSettingsTests
         g.Play("slide sliderMusic 1\nslide sliderMusic 0.4");
         Assert.Equal(0.4f, Music(), 2);
         Assert.DoesNotContain(g.Host.Audio.Played, p => p.Clip == "sfx/click");
+    }
+    /// <summary>Drags across the music slider at its height and tells its value once pressed and once let go.</summary>
+    private static (float Pressed, float Released) DragMusic(MenuGame g, Func<Slider, float> from, Func<Slider, float> to)
+    {
+        g.Click("btnSettings");
+        var slider = g.SliderOf("sliderMusic");
+        var y = slider.Transform.Position.Y;
+        var pressed = float.NaN;
+        var frame = 0;
+        foreach (var _ in g.Driver.DragWorld(new Vector2(from(slider), y), new Vector2(to(slider), y)))
+        {
+            g.Step();
+            if (++frame == 2) pressed = slider.Value;
+        }
+        return (pressed, slider.Value);
+    }
+
+    [Fact]
+    public void The_handle_taken_at_its_outer_edge_does_not_jump_and_follows_the_pointer()
+    {
+        using var g = new MenuGame();
+        var half = 0f;
+
+        // At full the handle's outer half lies past the end of its travel; it is taken there and moved by half the travel.
+        var (pressed, released) = DragMusic(g, s => s.WorldXOf(1) + 0.5f, s =>
+        {
+            half = s.WorldXOf(1) - s.WorldXOf(0.5f);
+            return s.WorldXOf(1) + 0.5f - half;
+        });
+
+        Assert.Equal(1f, pressed);
+        Assert.Equal(0.5f, released, 2);
+        Assert.Equal(0.5f, g.Gm.settings.volumeMusic, 2);
+    }
+
+    [Fact]
+    public void A_press_on_the_track_puts_the_handle_there_and_a_drag_takes_it_along()
+    {
+        using var g = new MenuGame();
+
+        var (pressed, released) = DragMusic(g, s => s.WorldXOf(0.25f), s => s.WorldXOf(0.75f));
+
+        Assert.Equal(0.25f, pressed, 2);
+        Assert.Equal(0.75f, released, 2);
     }
 }
