@@ -35,7 +35,7 @@ public class ExitAndVolumeTests
     [Theory]
     [InlineData("audio/music", 0.8f * 0.5f)]
     [InlineData("audio/meow", 0.9f * 0.25f)]
-    [InlineData("audio/painterWalk", 0.7f * 0.25f)]
+    [InlineData("cat/steps", 0.3f * 0.25f)]
     [InlineData("HUD/audioClk", 0.8f * 0.25f)]
     public void A_scene_starts_with_its_music_and_every_sound_at_the_players_volumes(string source, float expected)
     {

@@ -21,6 +21,10 @@ public sealed class EndWayCollider : Behaviour
     public GameObject? go_painter;
     public AudioSource? audio_painterWalk;
     public AudioSource? audio_door;
+
+    /// <summary>The cat purring in the painter's arms.</summary>
+    public AudioSource? audio_purr;
+
     public Animator? catAnimator;
     public Animator? painterAnimator;
     public int flagPainterWalking;
@@ -122,6 +126,7 @@ public sealed class EndWayCollider : Behaviour
         yield return Wait.GameSeconds(3f);
         go_cat?.SetActive(false);
         painterAnimator?.SetInteger("position", 2);
+        audio_purr?.Play();
         yield return Wait.GameSeconds(4f);
         if (ui == null) yield break;
         ui.monologHide();

@@ -38,6 +38,9 @@ public sealed class HutDayCat : Behaviour
     public Animator? animatorPainter;
     public float yStage2 = -5.2f;
 
+    /// <summary>The cat purring as the painter strokes it.</summary>
+    public AudioSource? audio_purr;
+
     public override void OnStart()
     {
         if (ui != null) ui.boolGoFreez = true;
@@ -48,7 +51,11 @@ public sealed class HutDayCat : Behaviour
 
     public override void OnPointerClick() => ClickDispatcher();
 
-    public void ClickDispatcher() => ui?.dialogClickByColliderName("cat", "cat", GameObject, nameof(EndDialogCat));
+    public void ClickDispatcher()
+    {
+        audio_purr?.Play();
+        ui?.dialogClickByColliderName("cat", "cat", GameObject, nameof(EndDialogCat));
+    }
 
     public void EndDialogCat()
     {

@@ -122,6 +122,9 @@ public sealed class colliderApplySakura : Behaviour
     public Animator? animatorSakura;
     public int act;
 
+    /// <summary>The chopper in the soil, and the bucket poured out over the sapling.</summary>
+    public AudioSource? audio_digging, audio_water;
+
     public override void OnStart()
     {
         go_aniSakura?.SetActive(false);
@@ -145,6 +148,7 @@ public sealed class colliderApplySakura : Behaviour
         {
             case "icoChopper":
                 Spend("icoChopper");
+                audio_digging?.Play();
                 if (spriteRendererSoil != null) spriteRendererSoil.Color = spriteRendererSoil.Color.WithAlpha(1f);
                 ui.monologShow("nowSakura", "painter");
                 act = 1;
@@ -162,6 +166,7 @@ public sealed class colliderApplySakura : Behaviour
                 break;
             case "icoBucketWater":
                 animatorSakura?.SetInteger("position", 1);
+                audio_water?.Play();
                 Spend("icoBucketWater");
                 ui.monologShow("end", "painter");
                 go_door?.SendMessage("OnCanExit");
@@ -182,6 +187,7 @@ public sealed class colliderApplySakura : Behaviour
             painter.Transform.Position = painter.Transform.Position with { X = go_soil.Transform.Position.X };
         go_painterShadow?.SetActive(false);
         go_aniPainterSakura?.SetActive(true);
+        audio_digging?.Play();
         Spend("icoSakura");
         StartRoutine(TimerPlanted());
     }
@@ -208,6 +214,9 @@ public sealed class colliderApplyWater : Behaviour
     public UserInterface? ui;
     public GameObject? go_bucketWater;
 
+    /// <summary>The bucket dipped and filled.</summary>
+    public AudioSource? audio_water;
+
     public override void OnStart() => go_bucketWater?.SetActive(false);
 
     public override void OnPointerClick() => ClickDispatcher();
@@ -218,6 +227,7 @@ public sealed class colliderApplyWater : Behaviour
         if (ui.inventoryName == "icoBucket" && go_bucketWater != null)
         {
             go_bucketWater.SetActive(true);
+            audio_water?.Play();
             ui.InventoryAddItem(go_bucketWater);
             SceneActions.SpendHeld(ui, "icoBucket");
             ui.monologShow("waterBucket", "painter");

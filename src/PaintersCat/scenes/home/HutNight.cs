@@ -55,6 +55,10 @@ public sealed class HutNightCatCarpet : Behaviour
     public AudioSource? audio_dark;
     public AudioSource? audio_darkLong;
     public AudioSource? audio_music;
+
+    /// <summary>The sparkle of the falling dust, heard while it falls.</summary>
+    public AudioSource? audio_magicDust;
+
     public SpriteRenderer? catSR;
     public Animator? aniCatSleep;
     public Animator? aniDemon;
@@ -119,11 +123,13 @@ public sealed class HutNightCatCarpet : Behaviour
         ui.monologShow("people", "cat");
         yield return Wait.GameSeconds(8f);
         go_magicDust?.SetActive(true);
+        audio_magicDust?.Play();
         yield return Wait.GameSeconds(2f);
         aniCatSleep?.SetInteger("position", 3);
         ui.monologShow("sleeping", "cat");
         yield return Wait.GameSeconds(8f);
         go_magicDust?.SetActive(false);
+        audio_magicDust?.Stop();
         audio_dark?.Play();
         aniDemon?.SetInteger("position", 1);
         ui.monologHide();
