@@ -30,7 +30,8 @@ public sealed partial class UserInterface
         go_bannerClose?.SetActive(false);
         if (cgFabricBanner != null) StartRoutine(FadeOutCg(cgFabricBanner, 1f));
         SetCursor(cursorTextureDefault);
-        EndOpening();
+        StopRoutine(bannerFadeIn);
+        BannerClosed();
     }
 
     public void FadeOutSprite(SpriteRenderer? sprite, float t)

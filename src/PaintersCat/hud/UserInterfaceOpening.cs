@@ -26,6 +26,9 @@ public sealed partial class UserInterface
 
     private Routine? bannerFadeIn;
 
+    /// <summary>The banner's close button was pressed before the banner's turn: it does not come at all.</summary>
+    private bool bannerClosedEarly;
+
     /// <summary>Keeps a remark for after the opening; false once the opening is over and the remark may show.</summary>
     private bool HoldForOpening(string name, string pers)
     {
@@ -44,7 +47,14 @@ public sealed partial class UserInterface
     private void TitleDone()
     {
         boolBannerTurn = true;
-        if (!gm.sceneConfig.bannerVisible) EndOpening();
+        if (!gm.sceneConfig.bannerVisible || bannerClosedEarly) EndOpening();
+    }
+
+    /// <summary>Closed while it shows, the banner ends the opening; closed under the title, it is skipped.</summary>
+    private void BannerClosed()
+    {
+        if (boolBannerTurn) EndOpening();
+        else bannerClosedEarly = true;
     }
 
     /// <summary>The banner leaves from wherever its fade has got to, and the opening ends.</summary>

@@ -106,6 +106,21 @@ public class SceneOpeningTests
     }
 
     [Fact]
+    public void A_banner_closed_under_the_title_never_comes_and_a_waiting_remark_still_waits_for_the_title()
+    {
+        using var g = Opening();
+        g.Run(1f);
+        g.Click("bannerClose");
+        g.Ui.monologShow("drum", "cat");
+        g.Run(2.5f);
+        Assert.False(RemarkShown(g), "no remark over the title");
+        g.Run(2f);
+        Assert.True(RemarkShown(g));
+        g.Run(3f);
+        Assert.Equal(0f, g.Ui.cgFabricBanner!.Alpha);
+    }
+
+    [Fact]
     public void Without_a_banner_a_waiting_remark_shows_once_the_black_screen_is_gone()
     {
         using var g = Opening(banner: false);
