@@ -17,9 +17,14 @@ public static class AnimatorControllerReader
     {
         try
         {
-            var whole = AnimatorControllerBase.Expand(name, n => n == name ? ReadText(file, resources) : ReadBase(n, resources));
-            using var doc = JsonDocument.Parse(whole.ToJsonString());
-            return Parse(name, doc.RootElement, resources);
+            var text = ReadText(file, resources);
+            using var doc = JsonDocument.Parse(text, Options);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(AnimatorControllerBase.Key, out _))
+                return Parse(name, doc.RootElement, resources);
+            // Only a controller written as another with changes goes through the merge.
+            var whole = AnimatorControllerBase.Expand(name, n => n == name ? text : ReadBase(n, resources));
+            using var merged = JsonDocument.Parse(whole.ToJsonString());
+            return Parse(name, merged.RootElement, resources);
         }
         catch (JsonException e)
         {
@@ -32,6 +37,8 @@ public static class AnimatorControllerReader
     }
 
     public static string FileOf(string name) => $"anim/{name}.json";
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
 
     private static string ReadText(string file, ResourceStore resources)
     {

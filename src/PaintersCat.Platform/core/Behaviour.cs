@@ -38,7 +38,9 @@ namespace PaintersCat.Platform;
 /// (12) what was destroyed in this frame goes: components first, then objects;
 /// (13) a scene load asked for in this frame: the new scene is built, the old one's objects go (but those kept
 /// across scenes), and the new one is put in: <see cref="OnCreated"/> and <see cref="OnActivated"/> of its
-/// behaviours at once, <see cref="OnStart"/> at the start step of the next frame.
+/// behaviours at once, <see cref="OnStart"/> at the start step of the next frame (the window runs that start
+/// step at once, right after the frame, through <see cref="Engine.StartWaitingBehaviours"/>, so that the new
+/// scene's first picture shows what its start-up sets).
 /// </para>
 /// </summary>
 public abstract class Behaviour : Component

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -360,10 +361,10 @@ public sealed partial class SceneLoader
         {
             Dictionary<Type, List<Component>>? ones = null;
             foreach (var (comp, file, shown) in components)
-                foreach (var m in ComponentTypes.Members(comp.GetType()))
+                foreach (var m in DefaultedMembers(comp.GetType()))
                 {
                     var type = ComponentTypes.TypeOf(m);
-                    if (!OnePerSceneAttribute.IsOn(type) || written.Contains((comp, m))) continue;
+                    if (written.Contains((comp, m))) continue;
                     ones ??= OnesIn(scene);
                     if (!ones.TryGetValue(type, out var found)) continue;
                     if (found.Count > 1)
@@ -372,6 +373,12 @@ public sealed partial class SceneLoader
                     ComponentTypes.Set(m, comp, found[0]);
                 }
         }
+
+        private static readonly ConcurrentDictionary<Type, MemberInfo[]> Defaulted = new();
+
+        /// <summary>The fields of a component type that may take a default: those of a one-per-scene type.</summary>
+        private static MemberInfo[] DefaultedMembers(Type t) =>
+            Defaulted.GetOrAdd(t, static t => ComponentTypes.Members(t).Where(m => OnePerSceneAttribute.IsOn(ComponentTypes.TypeOf(m))).ToArray());
 
         private static Dictionary<Type, List<Component>> OnesIn(IEnumerable<GameObject> scene)
         {
