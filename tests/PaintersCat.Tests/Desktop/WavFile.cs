@@ -40,14 +40,23 @@ public sealed class WavFile
     public float[] Samples { get; } = [];
     public float Seconds => Samples.Length / (float)(SampleRate * Channels);
 
-    /// <summary>Loudness (root mean square) from <paramref name="fromSeconds"/> on, for <paramref name="seconds"/> or to the end.</summary>
-    public double Rms(float fromSeconds, float seconds = float.PositiveInfinity)
+    /// <summary>
+    /// Loudness (root mean square) from <paramref name="fromSeconds"/> on, for <paramref name="seconds"/> or to the
+    /// end; of every channel, or of one (0 left, 1 right).
+    /// </summary>
+    public double Rms(float fromSeconds, float seconds = float.PositiveInfinity, int? channel = null)
     {
         var start = Math.Min(Samples.Length, (int)(fromSeconds * SampleRate) * Channels);
         var end = float.IsPositiveInfinity(seconds) ? Samples.Length : Math.Min(Samples.Length, start + (int)(seconds * SampleRate) * Channels);
         var sum = 0.0;
-        for (var i = start; i < end; i++) sum += Samples[i] * (double)Samples[i];
-        return end > start ? Math.Sqrt(sum / (end - start)) : 0;
+        var count = 0;
+        for (var i = start; i < end; i++)
+        {
+            if (channel is { } c && i % Channels != c) continue;
+            sum += Samples[i] * (double)Samples[i];
+            count++;
+        }
+        return count > 0 ? Math.Sqrt(sum / count) : 0;
     }
 
     /// <summary>The loudest sample, any channel.</summary>

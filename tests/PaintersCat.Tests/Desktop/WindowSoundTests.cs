@@ -32,7 +32,9 @@ public sealed class WindowSoundTests(DesktopDisplay display)
     }
 
     /// <summary>Runs a scene with the given volumes saved and returns the recorded mix.</summary>
-    private WavFile Recorded(string scene, float music, float sound, float seconds)
+    private WavFile Recorded(string scene, float music, float sound, float seconds) => Recorded(scene, music, sound, $"wait {seconds}\n");
+
+    private WavFile Recorded(string scene, float music, float sound, string script)
     {
         Skip.If(display.Name == null, display.Missing);
         var dir = TestPaths.NewTempDir("sound");
@@ -41,9 +43,9 @@ public sealed class WindowSoundTests(DesktopDisplay display)
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");
         var data = TestPaths.NewTempDir("data");
         File.WriteAllText(Path.Combine(data, "settings.json"),
-            $$"""{"scene":"First","lang":"en","width":"0","height":"0","fullscreen":"no","volumeSound":{{sound}},"volumeMusic":{{music}},"inventory":[],"events":[],"dialogs":[],"mode":[]}""");
+            $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"no","volumeSound":{{sound}},"volumeMusic":{{music}},"inventory":[],"events":[],"dialogs":[],"mode":[]}""");
         var run = GameProcess.RunWithData(display.Name!, data, null, new Dictionary<string, string> { ["ALSOFT_CONF"] = conf }, null,
-            "--windowed", "--scene", scene, "--autoplay", Script($"wait {seconds}\n"));
+            "--windowed", "--scene", scene, "--autoplay", Script(script));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("runs silent", run.Output + run.Errors);
         return new WavFile(wav);
@@ -72,6 +74,17 @@ public sealed class WindowSoundTests(DesktopDisplay display)
 
         var ratio = Loudness(0.5f) / Loudness(1);
         Assert.InRange(ratio, 0.45, 0.55);
+    }
+
+    [SkippableFact]
+    public void A_sound_from_the_right_of_the_view_is_heard_on_the_right()
+    {
+        // The yard's wind chime hangs right of the painter, whom the camera follows.
+        var mix = Recorded("HutDayOutside", 0, 1, "wait 4\nclick windChime\nwait 2\n");
+        var onset = mix.Onset(0.001f);
+        Assert.True(onset != null, "the chime is heard");
+        var (left, right) = (mix.Rms(onset!.Value, 1.5f, channel: 0), mix.Rms(onset.Value, 1.5f, channel: 1));
+        Assert.True(right > 1.5 * left, $"left {left:0.0000}, right {right:0.0000}");
     }
 
     [SkippableFact]
