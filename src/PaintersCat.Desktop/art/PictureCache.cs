@@ -6,12 +6,15 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Parsed SVG pictures kept on disk between scene loads and runs: parsing a large background takes up to
 /// 200 ms, reading its recorded picture back about 1 ms. Entries are named by a hash of the SVG's bytes, so an
-/// edited file is parsed afresh; a folder per rasteriser version, since its picture format may change. The
+/// edited file is parsed afresh; a folder per rasteriser version and way of preparing the SVG, since either changes the picture. The
 /// cache only speeds things up: an entry that cannot be read or written is parsed from the SVG as if absent.
 /// </summary>
 public sealed class PictureCache(string folder)
 {
-    public string Folder { get; } = System.IO.Path.Combine(folder, "skia-" + typeof(SKPicture).Assembly.GetName().Version);
+    /// <summary>Raised whenever the pictures made from the same SVG change (as when opacities became paint opacities).</summary>
+    private const int PreparationVersion = 2;
+
+    public string Folder { get; } = System.IO.Path.Combine(folder, $"skia-{typeof(SKPicture).Assembly.GetName().Version}-{PreparationVersion}");
 
     /// <summary>The key of an SVG file's current contents, or null when it cannot be read.</summary>
     public static string? KeyOf(string svgPath)

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using System.Xml;
+using System.Xml.Linq;
 using Svg.Skia;
 
 namespace PaintersCat.Platform.Desktop;
@@ -44,7 +46,9 @@ public sealed class SvgArt : IDisposable
         SKSvg? svg = null;
         try
         {
-            svg = SKSvg.CreateFromFile(path);
+            var document = ReadSvg(path);
+            PaintOpacity.Apply(document);
+            using (var reader = document.CreateReader()) svg = SKSvg.CreateFromXmlReader(reader);
             var picture = svg.Picture;
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 throw new ResourceException($"broken art file (no picture could be read from it): {path}");
@@ -61,6 +65,17 @@ public sealed class SvgArt : IDisposable
             svg?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The SVG's elements, with line positions for messages. Document type declarations are skipped, never
+    /// followed: a picture names nothing outside itself.
+    /// </summary>
+    public static XDocument ReadSvg(string path)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+        using var reader = XmlReader.Create(path, settings);
+        return XDocument.Load(reader, LoadOptions.SetLineInfo);
     }
 
     /// <summary>Draws the picture stretched to <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
