@@ -1,18 +1,17 @@
+using System.Text.Json;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Desktop;
 using PaintersCat.WindowBench;
 
-// The window's frame cost under a real (here: software) OpenGL: a demo scene, a stress scene of 1,000
-// sprites with 100 texts, and an empty frame that only clears and presents; then the time to make a
-// scene's art, and of an art folder's pictures. Run it under a display at 1920 × 1080, in Release:
-// PaintersCat.WindowBench [SCENE] [FRAMES] [ART-FOLDER].
-var scene = args.Length > 0 ? args[0] : "First";
-var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
-var artFolder = args.Length > 2 ? args[2] : "home/First";
+// Scene switches, frames and memory in a real window under a real (here: software) OpenGL, for the menu and
+// every built scene of the story, in one table against the budgets. Run it under a display at 1920 × 1080, in
+// Release: PaintersCat.WindowBench [FRAMES-PER-SCENE].
+var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
 var content = ResourceStore.LocateDefaultRoot();
-var bench = new WindowBench(scene, frames, artFolder);
-// A fresh save folder, so the run starts as a first launch and leaves nothing behind.
+var scenes = BuiltScenes(content);
+// A fresh save folder, so the run starts as a first launch and leaves nothing behind; its picture cache is the bench's own.
 var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
+var bench = new WindowBench(scenes, frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder));
 var code = DesktopGame.RunGame(new DesktopOptions
 {
     Title = PaintersCat.GameLook.Title,
@@ -20,7 +19,7 @@ var code = DesktopGame.RunGame(new DesktopOptions
     Look = PaintersCat.GameLook.Controls,
     ContentRoot = content,
     DataDir = data,
-    StartScene = scene,
+    StartScene = scenes[0],
     LoadFirstScene = PaintersCat.GameSetup.StartScene,
     WindowWidth = 1920,
     WindowHeight = 1080,
@@ -30,3 +29,11 @@ var code = DesktopGame.RunGame(new DesktopOptions
 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
 bench.Report(Console.Out);
 return code;
+
+// The menu, then every scene of the story's order that has its scene file.
+static List<string> BuiltScenes(string content)
+{
+    using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "json", "config.json")));
+    var order = config.RootElement.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()!);
+    return [PaintersCat.State.GameManager.MenuScene, .. order.Where(s => File.Exists(Path.Combine(content, "scenes", s + ".scene.json")))];
+}

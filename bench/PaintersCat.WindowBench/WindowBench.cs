@@ -1,69 +1,98 @@
 using System.Diagnostics;
-using System.Numerics;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Desktop;
+using PaintersCat.State;
 
 namespace PaintersCat.WindowBench;
 
 /// <summary>
-/// Drives the game window through the benchmark's phases, one frame at a time, and keeps the timings: for every
-/// frame the engine step and the drawing on the main thread, and the whole frame including the present.
+/// Plays the game's scene switches in the window, one frame at a time: from the menu through every built scene
+/// and back to the menu, once with an empty picture cache before each switch (cold) and once with it filled
+/// (warm). Each switch is announced as the game announces it when the black screen starts to fade in, two
+/// seconds of frames pass, then the scene loads; after it, frames are measured.
 /// </summary>
-public sealed class WindowBench(string demoScene, int framesPerPhase, string? artFolder)
+public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache)
 {
-    private const int WarmUpFrames = 120;
-    private const string StressBase = "WindowTest";
+    private const int WarmUpFrames = 60;
+    private const double FadeSeconds = 2.0;
 
-    private readonly List<PhaseResult> results = new();
-    private readonly List<string> notes = new();
-    private readonly Stopwatch frameWatch = new();
-    private readonly List<double> update = new(), draw = new(), work = new(), whole = new();
-    private double threadCpuAtFrame;
-    private int phase, frameInPhase;
-    private TimeSpan cpuAtStart;
+    public const double WarmSwitchBudgetMs = 150, ColdSwitchBudgetMs = 400, FrameCpuBudgetMs = 4, BytesPerFrameBudget = 0, PeakBudgetMb = 300;
 
-    private static readonly string[] Phases = ["demo scene", "stress scene", "empty frame"];
+    private readonly List<SceneVisit> visits = new();
+    private IEnumerator<bool>? run;
+    private double emptyFrameCpuMs = double.NaN, emptyWholeFrameMs = double.NaN;
 
     public void Frame(DesktopGame game)
     {
-        if (phase == 0 && frameInPhase == 0 && !frameWatch.IsRunning)
-        {
-            notes.Add($"first load of \"{demoScene}\": {game.Art.LastLoadCount} art files rasterised in {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms (cold: parser and rasteriser not yet warm)");
-            frameWatch.Start();
-            return;
-        }
-        if (frameInPhase >= WarmUpFrames)
-        {
-            update.Add(game.LastUpdateSeconds);
-            draw.Add(game.LastDrawSeconds);
-            work.Add(ThreadClock.Seconds - threadCpuAtFrame);
-            whole.Add(frameWatch.Elapsed.TotalSeconds);
-        }
-        frameWatch.Restart();
-        threadCpuAtFrame = ThreadClock.Seconds;
-        frameInPhase++;
-        if (frameInPhase == WarmUpFrames) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-        if (frameInPhase < WarmUpFrames + framesPerPhase) return;
+        run ??= Run(game).GetEnumerator();
+        if (!run.MoveNext()) game.Stop(0);
+    }
 
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
-        results.Add(new PhaseResult(Phases[phase], Median(update), Median(draw), Median(work), Median(whole), cpu.TotalSeconds / framesPerPhase, game.RunsScene ? game.Drawer.LastBatchCount : 0));
-        update.Clear();
-        draw.Clear();
-        work.Clear();
-        whole.Clear();
-        frameInPhase = 0;
-        phase++;
-        switch (phase)
+    /// <summary>Yields once a frame until the run is over.</summary>
+    private IEnumerable<bool> Run(DesktopGame game)
+    {
+        var gm = game.Engine.FindBehaviour<GameManager>() ?? throw new InvalidOperationException("the benchmark starts in the menu, with the game state");
+        ProcessMemory.ResetPeak();
+        foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, worstFade: double.NaN)) yield return f;
+        foreach (var cold in new[] { true, false })
+            foreach (var scene in scenes.Skip(1).Append(scenes[0]))
+            {
+                if (cold) EmptyPictureCache();
+                ProcessMemory.ResetPeak();
+                var announce = Stopwatch.StartNew();
+                gm.PrepareNextScene(scene);
+                var announceMs = announce.Elapsed.TotalMilliseconds;
+                var worstFade = 0.0;
+                var fade = Stopwatch.StartNew();
+                var frame = Stopwatch.StartNew();
+                while (fade.Elapsed.TotalSeconds < FadeSeconds)
+                {
+                    yield return true;
+                    worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
+                    frame.Restart();
+                }
+                var watch = Stopwatch.StartNew();
+                gm.LoadScene(scene);
+                game.Engine.LoadSceneNow(scene);
+                var switchMs = watch.Elapsed.TotalMilliseconds;
+                Console.Error.WriteLine($"{scene}: announced in {announceMs:0.0} ms");
+                foreach (var f in Settle(game, scene, cold, switchMs, game.Art.LastLoadTime.TotalMilliseconds, worstFade)) yield return f;
+            }
+        game.RunsScene = false;
+        foreach (var f in Measure(game, (cpu, whole, _) => (emptyFrameCpuMs, emptyWholeFrameMs) = (cpu, whole))) yield return f;
+        game.RunsScene = true;
+    }
+
+    private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double worstFade)
+    {
+        for (var i = 0; i < WarmUpFrames; i++) yield return true;
+        foreach (var f in Measure(game, (cpu, whole, bytes) =>
+                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, worstFade, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
+            yield return f;
+    }
+
+    /// <summary>Medians of the game thread's CPU time and of the wall time per frame, and the mean bytes it allocated per frame.</summary>
+    private IEnumerable<bool> Measure(DesktopGame game, Action<double, double, double> done)
+    {
+        var cpu = new List<double>();
+        var whole = new List<double>();
+        var bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var cpuAt = ThreadClock.Seconds;
+        for (var i = 0; i < framesPerScene; i++)
         {
-            case 1: BuildStressScene(game); break;
-            case 2: game.RunsScene = false; break;
-            default:
-                game.RunsScene = true;
-                MeasureSceneSwitch(game);
-                if (artFolder != null) MeasureArtFolder(game, artFolder);
-                game.Stop(0);
-                break;
+            yield return true;
+            cpu.Add((ThreadClock.Seconds - cpuAt) * 1000);
+            whole.Add(watch.Elapsed.TotalMilliseconds);
+            cpuAt = ThreadClock.Seconds;
+            watch.Restart();
         }
+        done(Median(cpu), Median(whole), (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)framesPerScene);
+    }
+
+    private void EmptyPictureCache()
+    {
+        if (Directory.Exists(pictureCache)) Directory.Delete(pictureCache, recursive: true);
     }
 
     private static double Median(List<double> values)
@@ -72,101 +101,31 @@ public sealed class WindowBench(string demoScene, int framesPerPhase, string? ar
         return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 
-    /// <summary>1,000 sprites of six pictures, turned, scaled and mirrored on every layer, and 100 wrapped texts.</summary>
-    private static void BuildStressScene(DesktopGame game)
-    {
-        var engine = game.Engine;
-        engine.LoadSceneNow(StressBase);
-        var pictures = new[] { "demo/petal", "demo/lantern", "demo/bell", "demo/ball", "windowtest/square", "windowtest/halves" }
-            .Select(engine.Resources.LoadSprite).ToArray();
-        var random = new Random(11);
-        for (var i = 0; i < 1000; i++)
-        {
-            var o = engine.CreateObject("stress" + i);
-            o.Transform.LocalPosition = new Vector3(random.NextSingle() * 34 - 17, random.NextSingle() * 18 - 9, 0);
-            o.Transform.LocalEulerAngles = new Vector3(0, 0, random.NextSingle() * 360);
-            var s = 0.3f + random.NextSingle() * 0.7f;
-            o.Transform.LocalScale = new Vector3(i % 3 == 0 ? -s : s, s, 1);
-            var r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = pictures[i % pictures.Length];
-            r.SortingLayer = SortingLayers.Names[i % 8];
-            r.Color = new Color(1, 1, 1, 0.5f + random.NextSingle() * 0.5f);
-        }
-        var camera = engine.Find("Main Camera")!.Transform;
-        for (var i = 0; i < 100; i++)
-        {
-            var o = engine.CreateObject("label" + i, camera);
-            o.Transform.LocalPosition = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 16 - 8, 10);
-            var t = o.AddComponent<UIText>();
-            t.Text = i % 2 == 0 ? "The painter's cat crosses the river" : "Кот художника идёт через реку";
-            t.Size = new Vector2(6, 1.5f);
-            t.FontSize = 30 + i % 5 * 4;
-            t.Color = new Color(0.17f, 0.15f, 0.13f, 1);
-        }
-        game.Art.LoadScene(SceneSprites.Collect(engine), game.Screen.View.PixelScale);
-    }
-
-    /// <summary>A warm switch to the demo scene from a scene that shares none of its art, and a re-rasterisation.</summary>
-    private void MeasureSceneSwitch(DesktopGame game)
-    {
-        var engine = game.Engine;
-        engine.LoadSceneNow(StressBase);
-        var paused = GC.GetTotalPauseDuration();
-        var watch = Stopwatch.StartNew();
-        engine.LoadSceneNow(demoScene);
-        var total = watch.Elapsed;
-        var gc = GC.GetTotalPauseDuration() - paused;
-        notes.Add($"warm switch to \"{demoScene}\": {total.TotalMilliseconds:0.0} ms in all, of which {game.Art.LastLoadCount} art files rasterised in {game.Art.LastLoadTime.TotalMilliseconds:0.0} ms and garbage collection paused {gc.TotalMilliseconds:0.0} ms");
-        watch.Restart();
-        game.Art.Rescale(game.Art.PixelScale * 2);
-        var twice = watch.Elapsed;
-        watch.Restart();
-        game.Art.Rescale(game.Art.PixelScale / 2);
-        notes.Add($"its {game.Art.Count} pictures (on {game.Art.PageCount} shared pages, the large ones apart) rasterised again: {watch.Elapsed.TotalMilliseconds:0.0} ms at 1080p, {twice.TotalMilliseconds:0.0} ms at twice that scale");
-    }
-
-    /// <summary>
-    /// The pictures of one art folder made ready as a scene's would be, by a cache of their own with an empty
-    /// picture cache: parsed, then read back from the picture cache.
-    /// </summary>
-    private void MeasureArtFolder(DesktopGame game, string folder)
-    {
-        var resources = game.Engine.Resources;
-        var dir = resources.PathOf("art/" + folder);
-        if (!Directory.Exists(dir))
-        {
-            notes.Add($"no art folder {folder}");
-            return;
-        }
-        var sprites = Directory.GetFiles(dir, "*.svg")
-            .Select(f => resources.LoadSprite(folder + "/" + Path.GetFileNameWithoutExtension(f))).ToList();
-        var pixels = sprites.Sum(s => (double)s.PixelWidth * s.PixelHeight) / 1e6;
-        var pictures = Path.Combine(Path.GetTempPath(), "painterscat-bench-pictures-" + Environment.ProcessId);
-        using (var art = new ArtCache(game.GraphicsDevice, new PictureCache(pictures)))
-            foreach (var pass in new[] { "parsed", "from the picture cache" })
-            {
-                art.LoadScene([], game.Art.PixelScale);
-                art.LoadScene(sprites, game.Art.PixelScale);
-                notes.Add($"art of {folder} ({sprites.Count} files, {pixels:0.0} Mpx at 1080p), {pass}: {art.LastLoadTime.TotalMilliseconds:0.0} ms");
-            }
-        Directory.Delete(pictures, recursive: true);
-    }
-
     public void Report(TextWriter o)
     {
-        o.WriteLine($"window 1920x1080, vsync off, {framesPerPhase} frames a phase after {WarmUpFrames} of warm-up; milliseconds, medians");
-        o.WriteLine($"{"phase",-14}{"update",9}{"draw",9}{"frame CPU",13}{"whole frame",13}{"process CPU",13}{"batches",9}");
-        foreach (var r in results)
-            o.WriteLine($"{r.Name,-14}{r.Update * 1000,9:0.000}{r.Draw * 1000,9:0.000}{r.Work * 1000,13:0.000}{r.Whole * 1000,13:0.000}{r.ProcessCpu * 1000,13:0.000}{r.Batches,9}");
-        var empty = results.FirstOrDefault(r => r.Name == "empty frame");
-        if (empty != null)
-            foreach (var r in results.Where(r => r != empty))
-                o.WriteLine($"{r.Name} / empty frame: frame CPU x{r.Work / empty.Work:0.00}, whole frame x{r.Whole / empty.Whole:0.00}, process CPU x{r.ProcessCpu / empty.ProcessCpu:0.00}");
-        foreach (var note in notes) o.WriteLine(note);
-        o.WriteLine("update, draw: wall time of the engine step and of the drawing calls (the first draw of a frame waits for the rasteriser to finish the last)");
-        o.WriteLine("frame CPU: CPU time of the game's thread for the whole frame (update, draw, present), waits excluded");
-        o.WriteLine("whole frame: wall time from one frame's start to the next; process CPU: all threads, the software rasteriser's too, per frame (mean)");
+        o.WriteLine($"window 1920x1080, vsync off; each scene: switch after {FadeSeconds:0} s of announced fade, {WarmUpFrames} frames of warm-up, {framesPerScene} frames measured");
+        o.WriteLine($"{"scene",-15}{"warm switch",12}{"cold switch",12}{"of it art",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
+        o.WriteLine($"{"budget",-15}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
+        foreach (var scene in scenes)
+        {
+            var warm = visits.LastOrDefault(v => v.Scene == scene && !v.ColdPictures);
+            var cold = visits.LastOrDefault(v => v.Scene == scene && v.ColdPictures && !double.IsNaN(v.SwitchMs));
+            if (warm == null || cold == null) continue;
+            var peak = visits.Where(v => v.Scene == scene).Max(v => v.PeakMb);
+            o.WriteLine($"{scene,-15}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
+                + $"{Mark(warm.FrameCpuMs, FrameCpuBudgetMs, "0.00"),10}{warm.WholeFrameMs,12:0.00}{Mark(warm.BytesPerFrame, BytesPerFrameBudget, "0"),9}{Mark(peak, PeakBudgetMb, "0"),9}{warm.ResidentMb,9:0}{warm.ManagedMb,9:0}{warm.TextureMb,9:0}");
+        }
+        o.WriteLine($"{"empty frame",-15}{"",12}{"",12}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
+        o.WriteLine();
+        o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));
+        o.WriteLine("resident memory after each scene (MB), in the order visited: " + string.Join(" ", visits.Select(v => $"{v.Scene}:{v.ResidentMb:0}")));
+        var menu = visits.Where(v => v.Scene == scenes[0]).ToList();
+        if (menu.Count > 1) o.WriteLine($"the menu after the run holds {menu[^1].ResidentMb / menu[0].ResidentMb * 100 - 100:+0;-0}% against the menu before it (budget ±10%)");
+        o.WriteLine("switch: milliseconds to build the scene and make its art and sounds ready (cold: empty picture cache); of it art: the art's share, warm");
+        o.WriteLine("worst fade: the longest frame while the next scene was prepared; frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
+        o.WriteLine("B/frame: bytes the game thread allocated per steady frame (mean); peak MB: highest resident memory from the announced switch into the scene to its end");
+        o.WriteLine("after MB: resident memory after the scene's frames, managed: the managed heap then, textures: the art's GPU memory (in RAM with software OpenGL); * marks a figure over its budget");
     }
 
-    private sealed record PhaseResult(string Name, double Update, double Draw, double Work, double Whole, double ProcessCpu, int Batches);
+    private static string Mark(double value, double budget, string format = "0.0") => value.ToString(format) + (value > budget ? "*" : " ");
 }

@@ -25,10 +25,10 @@ public sealed class DesktopCursor(GraphicsDevice device) : ICursorOutput, IDispo
         try
         {
             using var art = SvgArt.Load(path);
-            var raster = art.Rasterize((int)MathF.Ceiling(image.PixelWidth), (int)MathF.Ceiling(image.PixelHeight));
+            using var raster = art.Rasterize((int)MathF.Ceiling(image.PixelWidth), (int)MathF.Ceiling(image.PixelHeight));
             var tile = raster.Tiles[0];
             var texture = new Texture2D(device, tile.Width, tile.Height, false, SurfaceFormat.Color);
-            texture.SetData(Unpremultiplied(tile.Rgba));
+            texture.SetData(Unpremultiplied(tile.CopyPixels()));
             var cursor = MouseCursor.FromTexture2D(texture, 0, 0);
             made[path] = (texture, cursor);
             return cursor;

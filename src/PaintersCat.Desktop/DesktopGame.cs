@@ -28,6 +28,7 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch phaseClock = new();
     private DesktopScreen screen = null!;
     private ArtCache art = null!;
+    private SceneAssets assets = null!;
     private GameFonts fonts = null!;
     private SceneDrawer drawer = null!;
     private DesktopCursor cursor = null!;
@@ -115,8 +116,10 @@ public sealed class DesktopGame : Game
         audio = OpenAudio();
 
         IInputSource input = options.Autoplay != null ? new ScriptedInput() : new WindowInput(this, screen);
-        Engine = new Engine(new EngineServices(new ResourceStore(options.ContentRoot), new DataFolder(options.DataDir), input, screen, audio, cursor));
-        Engine.SceneLoaded += _ => PrepareScene();
+        var resources = new ResourceStore(options.ContentRoot);
+        assets = new SceneAssets(resources, art, audio as SoundCardOutput, () => screen.View.PixelScale);
+        Engine = new Engine(new EngineServices(resources, new DataFolder(options.DataDir), input, screen, audio, cursor, Preparer: assets));
+        Engine.SceneLoaded += _ => assets.LoadScene(Engine);
         Engine.SceneLoaded += _ => sceneToStart = true;
         if (options.Autoplay != null)
         {
@@ -151,14 +154,6 @@ public sealed class DesktopGame : Game
         return new RecordingAudioOutput();
     }
 
-    /// <summary>A new scene is built: its art and sounds are made now (at once), so its first frame does not stutter.</summary>
-    private void PrepareScene()
-    {
-        void LoadArt() => art.LoadScene(SceneSprites.Collect(Engine), screen.View.PixelScale);
-        if (audio is SoundCardOutput card) card.LoadScene(SceneClips.Collect(Engine), LoadArt);
-        else LoadArt();
-    }
-
     protected override void Update(GameTime gameTime)
     {
         if (stopped) return;
@@ -175,6 +170,7 @@ public sealed class DesktopGame : Game
         if (IsActive && fullScreenKeys.Pressed(Keyboard.GetState())) screen.ToggleFullScreen();
         screen.Refresh();
         FollowViewScale(dt);
+        assets.Upload();
         if (!RunsScene)
         {
             LastUpdateSeconds = 0;

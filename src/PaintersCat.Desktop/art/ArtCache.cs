@@ -6,13 +6,23 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// The textures of the current scene's sprites, rasterised from their SVG files at the window's pixel scale.
-/// A scene load rasterises what the scene uses (in parallel) and frees what it no longer needs; a sprite set
-/// later is rasterised when first drawn; a new pixel scale re-rasterises everything.
+/// The next scene's pictures are made in the background while the last is still shown, and put on the GPU a
+/// few a frame; its load takes them, keeps what both scenes show, makes (in parallel) whatever is still
+/// missing and frees what it no longer needs. A sprite set later is rasterised when first drawn; a new pixel
+/// scale re-rasterises everything.
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
-    private readonly TexturePages pages = new(device);
+    private readonly TexturePages pages = CreatePages(device);
+
+    private static TexturePages CreatePages(GraphicsDevice device)
+    {
+        MemoryRelease.KeepLargeBlocksApart();
+        return new TexturePages(device);
+    }
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
+    private ArtPreparation? preparation;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private sealed class Entry(SvgArt art, Sprite sprite)
@@ -22,9 +32,26 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         public float PixelHeight { get; } = sprite.PixelHeight * sprite.RasterScale;
         public SpriteTexture? Texture;
 
-        public RasterImage Rasterize(float scale) =>
-            Art.Rasterize((int)MathF.Ceiling(PixelWidth * scale - 1e-3f), (int)MathF.Ceiling(PixelHeight * scale - 1e-3f));
+        public RasterImage Rasterize(float scale) => ArtCache.Rasterize(Art, PixelWidth, PixelHeight, scale);
     }
+
+    /// <summary>A sprite's picture, read and rasterised at the window's pixel scale (times the sprite's own raster scale).</summary>
+    internal static (SvgArt Art, RasterImage Image) Make(Sprite sprite, float scale, PictureCache? pictures)
+    {
+        var art = SvgArt.Load(sprite.SourcePath!, pictures);
+        try
+        {
+            return (art, Rasterize(art, sprite.PixelWidth * sprite.RasterScale, sprite.PixelHeight * sprite.RasterScale, scale));
+        }
+        catch
+        {
+            art.Dispose();
+            throw;
+        }
+    }
+
+    private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
+        art.Rasterize((int)MathF.Ceiling(width * scale - 1e-3f), (int)MathF.Ceiling(height * scale - 1e-3f));
 
     public float PixelScale { get; private set; } = 1f;
 
@@ -34,11 +61,44 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public int Count => entries.Count;
     public int PageCount => pages.PageCount;
 
+    /// <summary>GPU bytes of every texture held: the shared pages, and the pictures that have textures of their own.</summary>
+    public long TextureBytes =>
+        (long)pages.PageCount * TexturePages.PageSide * TexturePages.PageSide * 4 + entries.Values.Concat(prepared.Values).Sum(e => e.Texture?.OwnBytes ?? 0);
+
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     /// <summary>
-    /// Makes the art of a newly loaded scene ready. A missing or broken file stops the load with a
-    /// <see cref="ResourceException"/> naming every such file.
+    /// Starts making the pictures of a scene that is about to load, in the background, while the current scene
+    /// is drawn on; <see cref="UploadPrepared"/> puts them on the GPU a few a frame. Pictures the current scene
+    /// already shows are kept as they are. A preparation not yet used is abandoned.
+    /// </summary>
+    public void Prepare(IReadOnlyCollection<Sprite> sprites, float pixelScale)
+    {
+        AbandonPreparation();
+        // A window being resized rasterises everything anew at its new size; the load makes the pictures then.
+        if (pixelScale != PixelScale) return;
+        var fresh = sprites.Where(s => s.SourcePath != null && !entries.ContainsKey(s.SourcePath))
+            .DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
+        pages.StartGeneration();
+        if (fresh.Length > 0) preparation = new ArtPreparation(fresh, pixelScale, pictures);
+    }
+
+    /// <summary>Puts prepared pictures on the GPU for about <paramref name="budget"/> of this frame (at least one, when any is ready).</summary>
+    public void UploadPrepared(TimeSpan budget)
+    {
+        if (preparation == null) return;
+        var clock = Stopwatch.StartNew();
+        while (preparation.TryTake(out var picture))
+        {
+            Keep(prepared, picture.Sprite, picture.Art, picture.Image);
+            if (clock.Elapsed >= budget) break;
+        }
+    }
+
+    /// <summary>
+    /// Makes the art of a newly loaded scene ready: what was prepared for it is taken, what the last scene
+    /// showed too is kept, the rest is made now and what nothing uses any more is freed. A missing or broken
+    /// file stops the load with a <see cref="ResourceException"/> naming every such file.
     /// </summary>
     public void LoadScene(IReadOnlyCollection<Sprite> sprites, float pixelScale)
     {
@@ -46,7 +106,14 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         var wanted = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var s in sprites)
             if (s.SourcePath != null) wanted.TryAdd(s.SourcePath, s);
-        foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(path);
+        if (!TakePreparation()) pages.StartGeneration();
+        foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(entries, path);
+        foreach (var (path, entry) in prepared)
+        {
+            if (wanted.ContainsKey(path) && !entries.ContainsKey(path)) entries[path] = entry;
+            else Free(entry);
+        }
+        prepared.Clear();
         reported.Clear();
         if (pixelScale != PixelScale) Rescale(pixelScale);
 
@@ -57,8 +124,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         {
             try
             {
-                var entry = new Entry(SvgArt.Load(fresh[i].SourcePath!, pictures), fresh[i]);
-                return (Entry: (Entry?)entry, Image: (RasterImage?)entry.Rasterize(pixelScale), Error: (string?)null);
+                var (art, image) = Make(fresh[i], pixelScale, pictures);
+                return (Art: (SvgArt?)art, Image: (RasterImage?)image, Error: (string?)null);
             }
             catch (ResourceException e)
             {
@@ -66,17 +133,36 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
             }
         }, (i, loaded) =>
         {
-            if (loaded.Error != null)
-            {
-                errors.Add(loaded.Error);
-                return;
-            }
-            loaded.Entry!.Texture = pages.Place(loaded.Image!);
-            entries[fresh[i].SourcePath!] = loaded.Entry;
+            if (loaded.Error != null) errors.Add(loaded.Error);
+            else Keep(entries, fresh[i], loaded.Art!, loaded.Image!);
         });
         LastLoadTime = clock.Elapsed;
         LastLoadCount = fresh.Length;
         if (errors.Count > 0) throw new ResourceException(string.Join("\n", errors));
+    }
+
+    /// <summary>Waits for the pictures still being prepared and uploads them all; false when none were being prepared.</summary>
+    private bool TakePreparation()
+    {
+        if (preparation == null) return false;
+        preparation.Finish();
+        if (preparation.PixelScale == PixelScale) UploadPrepared(TimeSpan.MaxValue);
+        AbandonPreparation();
+        return true;
+    }
+
+    private void AbandonPreparation()
+    {
+        preparation?.Abandon();
+        preparation = null;
+    }
+
+    private void Keep(Dictionary<string, Entry> into, Sprite sprite, SvgArt art, RasterImage image)
+    {
+        Entry entry;
+        using (image) entry = new Entry(art, sprite) { Texture = pages.Place(image) };
+        if (into.Remove(sprite.SourcePath!, out var old)) Free(old);
+        into[sprite.SourcePath!] = entry;
     }
 
     /// <summary>The texture of a sprite, rasterised now if the scene did not have it; null for a sprite without art.</summary>
@@ -88,10 +174,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (reported.Contains(path)) return null;
         try
         {
-            entry = new Entry(SvgArt.Load(path, pictures), sprite);
-            entry.Texture = pages.Place(entry.Rasterize(PixelScale));
-            entries[path] = entry;
-            return entry.Texture;
+            var (art, image) = Make(sprite, PixelScale, pictures);
+            Keep(entries, sprite, art, image);
+            return entries[path].Texture;
         }
         catch (ResourceException e)
         {
@@ -105,9 +190,15 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public void Rescale(float pixelScale)
     {
         PixelScale = pixelScale;
+        AbandonPreparation();
+        foreach (var e in prepared.Values) Free(e);
+        prepared.Clear();
         var list = entries.Values.OrderByDescending(e => e.PixelWidth * e.PixelHeight).ToArray();
         foreach (var e in list) e.Texture?.Dispose();
-        Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) => list[i].Texture = pages.Place(image));
+        Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) =>
+        {
+            using (image) list[i].Texture = pages.Place(image);
+        });
     }
 
     /// <summary>
@@ -132,17 +223,24 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         work.GetAwaiter().GetResult();
     }
 
-    private void Free(string path)
+    private static void Free(Dictionary<string, Entry> from, string path)
     {
-        var e = entries[path];
+        Free(from[path]);
+        from.Remove(path);
+    }
+
+    private static void Free(Entry e)
+    {
         e.Texture?.Dispose();
         e.Art.Dispose();
-        entries.Remove(path);
     }
 
     public void Dispose()
     {
-        foreach (var path in entries.Keys.ToList()) Free(path);
+        AbandonPreparation();
+        foreach (var e in entries.Values.Concat(prepared.Values)) Free(e);
+        entries.Clear();
+        prepared.Clear();
         pages.Dispose();
     }
 }

@@ -12,17 +12,20 @@ public static class SceneSprites
 {
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
 
-    public static List<Sprite> Collect(Engine engine)
+    public static List<Sprite> Collect(Engine engine) => Collect(engine.Roots, engine.Resources);
+
+    /// <summary>The sprites of a tree of objects, in the world or built outside it (a scene about to load).</summary>
+    public static List<Sprite> Collect(IEnumerable<GameObject> roots, ResourceStore resources)
     {
         var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var templates = new HashSet<GameObject>();
+        var seen = new HashSet<GameObject>();
         void Add(Sprite? s)
         {
             if (s?.SourcePath != null) found.TryAdd(s.SourcePath, s);
         }
         void Walk(GameObject o)
         {
-            if (o.IsDestroyed) return;
+            if (o.IsDestroyed || !seen.Add(o)) return;
             foreach (var c in o.Components)
             {
                 foreach (var f in FieldsOf(c.GetType()))
@@ -31,28 +34,28 @@ public static class SceneSprites
                     {
                         case Sprite s: Add(s); break;
                         case IEnumerable<Sprite?> list: foreach (var s in list) Add(s); break;
-                        case GameObject { IsInWorld: false } t when templates.Add(t): Walk(t); break;
+                        case GameObject { IsInWorld: false } t: Walk(t); break;
                         case IEnumerable<GameObject?> list:
                             foreach (var t in list)
-                                if (t is { IsInWorld: false } && templates.Add(t)) Walk(t);
+                                if (t is { IsInWorld: false }) Walk(t);
                             break;
                     }
                 }
-                if (c is Animator { Controller: { } controller }) AddFrames(controller, engine, Add);
+                if (c is Animator { Controller: { } controller }) AddFrames(controller, resources, Add);
             }
             foreach (var child in o.Transform) Walk(child.GameObject);
         }
-        foreach (var root in engine.Roots) Walk(root);
+        foreach (var root in roots) Walk(root);
         return found.Values.ToList();
     }
 
-    private static void AddFrames(AnimatorController controller, Engine engine, Action<Sprite?> add)
+    private static void AddFrames(AnimatorController controller, ResourceStore resources, Action<Sprite?> add)
     {
         foreach (var state in controller.States)
             foreach (var track in state.Clip.Tracks)
                 if (track.Property == AnimatedProperty.Sprite)
                     foreach (var key in track.Keys)
-                        if (key.Text != null) add(engine.Resources.TryLoadSprite(key.Text));
+                        if (key.Text != null) add(resources.TryLoadSprite(key.Text));
     }
 
     /// <summary>The fields (public or not, also of base classes and behind properties) that hold sprites or objects.</summary>

@@ -30,7 +30,7 @@ public sealed class SpriteTexture : IDisposable
         {
             var t = image.Tiles[i];
             var texture = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
-            texture.SetData(t.Rgba);
+            TextureUpload.Write(texture, 0, 0, t);
             pieces[i] = (texture, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(t.X, t.Y, t.Width, t.Height));
         }
         return new SpriteTexture(pieces, image.Width, image.Height, null);
@@ -42,6 +42,9 @@ public sealed class SpriteTexture : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>GPU bytes held by this picture alone (nothing when it lives on a shared page).</summary>
+    public long OwnBytes => release != null ? 0 : 4L * Width * Height;
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using System.Xml;
 using System.Xml.Linq;
@@ -84,9 +83,17 @@ public sealed class SvgArt : IDisposable
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         var tiles = new List<RasterTile>();
-        for (var y = 0; y < height; y += maxTile)
-            for (var x = 0; x < width; x += maxTile)
-                tiles.Add(RenderTile(x, y, Math.Min(maxTile, width - x), Math.Min(maxTile, height - y), width / Width, height / Height));
+        try
+        {
+            for (var y = 0; y < height; y += maxTile)
+                for (var x = 0; x < width; x += maxTile)
+                    tiles.Add(RenderTile(x, y, Math.Min(maxTile, width - x), Math.Min(maxTile, height - y), width / Width, height / Height));
+        }
+        catch
+        {
+            foreach (var t in tiles) t.Dispose();
+            throw;
+        }
         return new RasterImage(width, height, tiles);
     }
 
@@ -96,11 +103,10 @@ public sealed class SvgArt : IDisposable
 
     private RasterTile RenderTile(int x, int y, int w, int h, float scaleX, float scaleY)
     {
-        var pixels = new byte[w * h * 4];
-        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        var tile = new RasterTile(x, y, w, h);
         try
         {
-            var start = pin.AddrOfPinnedObject();
+            var start = tile.Pixels;
             var bands = w * h < SmallestBanded ? 1 : (h + BandRows - 1) / BandRows;
             var rows = (h + bands - 1) / bands;
             Parallel.For(0, bands, b =>
@@ -109,12 +115,13 @@ public sealed class SvgArt : IDisposable
                 var count = Math.Min(rows, h - top);
                 if (count > 0) RenderBand(start + top * w * 4, x, y + top, w, count, scaleX, scaleY);
             });
+            return tile;
         }
-        finally
+        catch
         {
-            pin.Free();
+            tile.Dispose();
+            throw;
         }
-        return new RasterTile(x, y, w, h, pixels);
     }
 
     private void RenderBand(IntPtr pixels, int x, int y, int w, int h, float scaleX, float scaleY)

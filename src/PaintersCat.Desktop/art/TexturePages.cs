@@ -5,8 +5,8 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// Shared textures that many small pictures are packed into, so that a run of sprites drawn from one page is one
-/// draw call instead of one per sprite. Large pictures get textures of their own. Pages only grow: a freed
-/// picture leaves its place empty, and a page goes once nothing on it is used any more.
+/// draw call instead of one per sprite. Large pictures get textures of their own. A freed picture's place is
+/// taken again by the next that fits, and a page goes once nothing on it is used any more.
 /// </summary>
 public sealed class TexturePages(GraphicsDevice device) : IDisposable
 {
@@ -22,6 +22,15 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
 
     public int PageCount => pages.Count;
 
+    private int generation;
+
+    /// <summary>
+    /// Pictures placed from now on go to pages of their own: a scene's pictures then share pages with each
+    /// other, not with the scene before, and its pages go as a whole when it is left. Only pictures both scenes
+    /// show stay where they were.
+    /// </summary>
+    public void StartGeneration() => generation++;
+
     /// <summary>Puts a rasterised picture on the GPU: packed on a page if it is small, else in textures of its own.</summary>
     public SpriteTexture Place(RasterImage image)
     {
@@ -30,25 +39,19 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
         var w = image.Width + 2 * Padding;
         var h = image.Height + 2 * Padding;
         foreach (var page in pages)
-            if (page.TryPlace(w, h, out var at)) return Upload(page, at, image);
-        var fresh = new Page(device, this);
+            if (page.Generation == generation && page.TryPlace(w, h) is { } slot) return Upload(page, slot, image);
+        var fresh = new Page(device, this, generation);
         pages.Add(fresh);
-        fresh.TryPlace(w, h, out var first);
-        return Upload(fresh, first, image);
+        return Upload(fresh, fresh.TryPlace(w, h)!, image);
     }
 
-    private static SpriteTexture Upload(Page page, Point at, RasterImage image)
+    private static SpriteTexture Upload(Page page, Slot slot, RasterImage image)
     {
-        var w = image.Width + 2 * Padding;
-        var h = image.Height + 2 * Padding;
-        var padded = new byte[w * h * 4];
-        var source = image.Tiles[0].Rgba;
-        for (var y = 0; y < image.Height; y++)
-            Buffer.BlockCopy(source, y * image.Width * 4, padded, ((y + Padding) * w + Padding) * 4, image.Width * 4);
-        page.Texture.SetData(0, new Rectangle(at.X, at.Y, w, h), padded, 0, padded.Length);
-        page.Live++;
-        var place = new Rectangle(at.X + Padding, at.Y + Padding, image.Width, image.Height);
-        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, page.Release);
+        var place = new Rectangle(slot.X + Padding, slot.Y + Padding, image.Width, image.Height);
+        // A place taken again still holds its last picture: the padding is cleared as well as the picture drawn.
+        TextureUpload.ClearAround(page.Texture, place, Padding);
+        TextureUpload.Write(page.Texture, place.X, place.Y, image.Tiles[0]);
+        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, () => page.Release(slot));
     }
 
     private void Drop(Page page)
@@ -63,39 +66,88 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
         pages.Clear();
     }
 
-    /// <summary>One page, filled shelf by shelf from the top.</summary>
-    private sealed class Page(GraphicsDevice device, TexturePages owner)
+    /// <summary>A place on a page, the width of the picture first put there and the height of its shelf.</summary>
+    private sealed class Slot(int x, int y, int width)
     {
-        private readonly List<(int Y, int Height, int Used)> shelves = new();
+        public int X { get; } = x;
+        public int Y { get; } = y;
+        public int Width { get; } = width;
+        public bool Used = true;
+    }
+
+    /// <summary>
+    /// One page, filled shelf by shelf from the top. A freed place is taken again by a picture that fits it, so
+    /// pages shared by consecutive scenes do not fill up with holes; a shelf left empty takes any picture
+    /// no taller than it.
+    /// </summary>
+    private sealed class Page(GraphicsDevice device, TexturePages owner, int generation)
+    {
+        public int Generation { get; } = generation;
+        private readonly List<Shelf> shelves = new();
         private int bottom;
+        private int live;
 
         public Texture2D Texture { get; } = new(device, PageSide, PageSide, false, SurfaceFormat.Color);
-        public int Live;
 
-        public bool TryPlace(int w, int h, out Point at)
+        private sealed class Shelf(int y, int height)
         {
-            for (var i = 0; i < shelves.Count; i++)
-            {
-                var s = shelves[i];
-                if (h > s.Height || h < s.Height * 3 / 4 || s.Used + w > PageSide) continue;
-                at = new Point(s.Used, s.Y);
-                shelves[i] = (s.Y, s.Height, s.Used + w);
-                return true;
-            }
-            if (bottom + h > PageSide || w > PageSide)
-            {
-                at = default;
-                return false;
-            }
-            at = new Point(0, bottom);
-            shelves.Add((bottom, h, w));
-            bottom += h;
-            return true;
+            public int Y { get; } = y;
+            public int Height { get; } = height;
+            public int Used;
+            public readonly List<Slot> Slots = new();
+            public bool Empty => Slots.TrueForAll(s => !s.Used);
         }
 
-        public void Release()
+        public Slot? TryPlace(int w, int h)
         {
-            if (--Live == 0) owner.Drop(this);
+            var slot = Reuse(w, h) ?? Append(w, h);
+            if (slot != null) live++;
+            return slot;
+        }
+
+        private Slot? Reuse(int w, int h)
+        {
+            foreach (var shelf in shelves)
+            {
+                if (h > shelf.Height) continue;
+                if (shelf.Empty)
+                {
+                    shelf.Slots.Clear();
+                    shelf.Used = 0;
+                }
+                if (h < shelf.Height * 3 / 4 && shelf.Used > 0) continue;
+                foreach (var s in shelf.Slots)
+                    if (!s.Used && s.Width >= w)
+                    {
+                        s.Used = true;
+                        return s;
+                    }
+                if (shelf.Used + w <= PageSide) return Add(shelf, w);
+            }
+            return null;
+        }
+
+        private Slot? Append(int w, int h)
+        {
+            if (bottom + h > PageSide || w > PageSide) return null;
+            var shelf = new Shelf(bottom, h);
+            shelves.Add(shelf);
+            bottom += h;
+            return Add(shelf, w);
+        }
+
+        private static Slot Add(Shelf shelf, int w)
+        {
+            var slot = new Slot(shelf.Used, shelf.Y, w);
+            shelf.Slots.Add(slot);
+            shelf.Used += w;
+            return slot;
+        }
+
+        public void Release(Slot slot)
+        {
+            slot.Used = false;
+            if (--live == 0) owner.Drop(this);
         }
     }
 }

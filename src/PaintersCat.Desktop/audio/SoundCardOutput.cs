@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework.Audio;
 using PaintersCat.Platform.Audio;
 
@@ -5,13 +6,14 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// Plays clips on the sound card. Clips are rendered from their source once and kept for the scene: a scene
-/// load renders what its audio sources name and frees what it no longer uses; a clip named later is rendered
+/// load renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip named later is rendered
 /// when first played. A clip that cannot be had plays as silence and is reported once.
 /// </summary>
 public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = new();
+    private Task<ConcurrentDictionary<string, Pcm?>>? preparing;
 
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
@@ -32,6 +34,25 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     }
 
     /// <summary>
+    /// Starts rendering, in the background, the clips of a scene about to load that are not here yet; its load
+    /// takes them instead of rendering them itself.
+    /// </summary>
+    public void Prepare(IReadOnlyCollection<string> sceneClips)
+    {
+        var fresh = sceneClips.Distinct().Where(c => !effects.ContainsKey(c)).ToArray();
+        var earlier = preparing;
+        preparing = Task.Run(() =>
+        {
+            var done = new ConcurrentDictionary<string, Pcm?>(StringComparer.Ordinal);
+            if (earlier != null)
+                foreach (var (clip, pcm) in earlier.GetAwaiter().GetResult())
+                    if (fresh.Contains(clip)) done[clip] = pcm;
+            Parallel.ForEach(fresh.Where(c => !done.ContainsKey(c)), c => done[c] = Render(c));
+            return done;
+        });
+    }
+
+    /// <summary>
     /// Renders the clips a new scene names (in parallel, in the background while <paramref name="meanwhile"/> runs
     /// on this thread) and frees those it does not.
     /// </summary>
@@ -39,6 +60,10 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     {
         var wanted = new HashSet<string>(sceneClips, StringComparer.Ordinal);
         foreach (var name in effects.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(name);
+        var ready = preparing?.GetAwaiter().GetResult() ?? new ConcurrentDictionary<string, Pcm?>();
+        preparing = null;
+        foreach (var (clip, pcm) in ready)
+            if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(clip, pcm);
         var fresh = wanted.Where(c => !effects.ContainsKey(c)).ToArray();
         var rendered = new Pcm?[fresh.Length];
         var work = Task.Run(() => Parallel.For(0, fresh.Length, i => rendered[i] = Render(fresh[i])));

@@ -42,8 +42,7 @@ public static class MusicRenderer
             var batch = batches[b];
             var start = batch.Min(n => n.Start);
             var span = Math.Min(length, batch.Max(n => n.End)) - start;
-            var sound = ArrayPool<float>.Shared.Rent(span);
-            Array.Clear(sound, 0, span);
+            var sound = new float[span];
             foreach (var note in batch)
             {
                 VoiceRenderer.AddTo(sound.AsSpan(0, span), note.Start - start, note.Voice, note.Play, rate);
@@ -61,7 +60,6 @@ public static class MusicRenderer
                 target[i] += sound[i];
             }
 
-            ArrayPool<float>.Shared.Return(sound);
         }
 
         return mix;

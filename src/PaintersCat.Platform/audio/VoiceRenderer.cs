@@ -17,8 +17,8 @@ internal static class VoiceRenderer
 
         // Glides run over the whole nominal note, hold and release, whatever the envelope cuts short.
         var glideSeconds = play.Hold + voice.Envelope.Release;
-        var frequency = ArrayPool<float>.Shared.Rent(length);
-        var signal = ArrayPool<float>.Shared.Rent(length);
+        var frequency = new float[length];
+        var signal = new float[length];
         var pitch = frequency.AsSpan(0, length);
         var sound = signal.AsSpan(0, length);
         if (voice.Oscillator != Oscillator.Noise)
@@ -40,8 +40,6 @@ internal static class VoiceRenderer
             target[i] += gain * sound[i];
         }
 
-        ArrayPool<float>.Shared.Return(frequency);
-        ArrayPool<float>.Shared.Return(signal);
     }
 
     private static void Generate(Voice voice, uint seed, ReadOnlySpan<float> pitch, Span<float> sound, int sampleRate)

@@ -3,7 +3,10 @@ using PaintersCat.Platform.Scenes;
 
 namespace PaintersCat.Platform;
 
-/// <summary>What an engine runs on: the backend's input, screen, sound and cursor, and the game's folders.</summary>
+/// <summary>
+/// What an engine runs on: the backend's input, screen, sound and cursor, and the game's folders; optionally
+/// a backend that prepares a scene's art and sounds before it loads.
+/// </summary>
 public sealed record EngineServices(
     ResourceStore Resources,
     DataFolder Data,
@@ -11,7 +14,8 @@ public sealed record EngineServices(
     IScreen Screen,
     IAudioOutput Audio,
     ICursorOutput Cursor,
-    int? RandomSeed = null);
+    int? RandomSeed = null,
+    IScenePreparer? Preparer = null);
 
 /// <summary>
 /// The running game world: the scene's objects and the frame loop that drives them. One engine per thread;

@@ -15,14 +15,14 @@ public sealed class RecordingCursorOutput : ICursorOutput
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string contentRoot, string? dataDir, float frameSeconds = 1f / 60f, int? seed = 1)
+    public HeadlessHost(string contentRoot, string? dataDir, float frameSeconds = 1f / 60f, int? seed = 1, IScenePreparer? preparer = null)
     {
         FrameSeconds = frameSeconds;
         Input = new ScriptedInput();
         Audio = new RecordingAudioOutput();
         Cursor = new RecordingCursorOutput();
         Screen = new VirtualScreen();
-        Engine = new Engine(new EngineServices(new ResourceStore(contentRoot), new DataFolder(dataDir), Input, Screen, Audio, Cursor, seed));
+        Engine = new Engine(new EngineServices(new ResourceStore(contentRoot), new DataFolder(dataDir), Input, Screen, Audio, Cursor, seed, preparer));
     }
 
     public Engine Engine { get; }

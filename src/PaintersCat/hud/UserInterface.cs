@@ -317,6 +317,8 @@ public sealed partial class UserInterface : Behaviour
         {
             boolEsc = !boolEsc;
             go_exitBox?.SetActive(boolEsc);
+            // While the exit box asks, the menu's art is made, should the answer be yes.
+            if (boolEsc) gm.PrepareNextScene(GameManager.MenuScene);
         }
         if (boolCanWalk) PersonageMoving();
     }

@@ -56,6 +56,7 @@ public sealed partial class UserInterface
 
     public IEnumerator<Wait> LoadNextScene(string sceneNameNext)
     {
+        gm.PrepareNextScene(sceneNameNext);
         yield return Wait.GameSeconds(2f);
         gm.LoadNextScene(sceneNameNext);
         // A way out to a scene not built yet leaves the player in the dark; say so on the black screen.

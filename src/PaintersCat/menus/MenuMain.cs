@@ -99,8 +99,14 @@ public sealed class MenuMain : Behaviour
     public void NewGame()
     {
         HideMessage();
-        if (NothingToLose(gm.settings)) NewGameYes();
-        else go_newGameBox?.SetActive(true);
+        if (NothingToLose(gm.settings))
+        {
+            NewGameYes();
+            return;
+        }
+        go_newGameBox?.SetActive(true);
+        // While the player reads the question, the first scene's art is made.
+        gm.PrepareNextScene(NewGameScene);
     }
 
     /// <summary>Starts the story again: progress gone, language and volumes kept, saved before the first scene.</summary>

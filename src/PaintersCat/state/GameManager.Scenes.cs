@@ -32,13 +32,23 @@ public sealed partial class GameManager
     /// <summary>Goes to <paramref name="sceneNameNext"/>, or with "" to the scene after the current one in the scene order.</summary>
     public void LoadNextScene(string sceneNameNext)
     {
-        if (sceneNameNext != "")
-        {
-            LoadScene(sceneNameNext);
-            return;
-        }
+        if (NextScene(sceneNameNext) is { } name) LoadScene(name);
+    }
+
+    /// <summary>
+    /// Announces the scene <see cref="LoadNextScene"/> will go to, while the screen fades out before it, so its
+    /// pictures and sounds are made meanwhile and the switch itself is quick.
+    /// </summary>
+    public void PrepareNextScene(string sceneNameNext)
+    {
+        if (NextScene(sceneNameNext) is { } name) Engine.PrepareScene(name);
+    }
+
+    private string? NextScene(string sceneNameNext)
+    {
+        if (sceneNameNext != "") return sceneNameNext;
         var at = Array.IndexOf(config.scenes, sceneName);
-        if (at >= 0 && at + 1 < config.scenes.Length) LoadScene(config.scenes[at + 1]);
+        return at >= 0 && at + 1 < config.scenes.Length ? config.scenes[at + 1] : null;
     }
 
     /// <summary>The current language's text block of scene <paramref name="name"/>; none keeps the current one.</summary>

@@ -84,8 +84,8 @@ public sealed class PaintOpacityTests
         File.WriteAllText(layered, Svg(Gradient + string.Concat(shapes.Select(AsLayer))));
         using var a = SvgArt.Load(direct);
         using var b = SvgArt.Load(layered);
-        var pa = a.Rasterize(240, 160).Tiles[0].Rgba;
-        var pb = b.Rasterize(240, 160).Tiles[0].Rgba;
+        var pa = a.Rasterize(240, 160).Tiles[0].CopyPixels();
+        var pb = b.Rasterize(240, 160).Tiles[0].CopyPixels();
         var squares = 0.0;
         for (var i = 0; i < pa.Length; i++) squares += (pa[i] - pb[i]) * (pa[i] - pb[i]);
         var psnr = 10 * Math.Log10(255.0 * 255.0 * pa.Length / Math.Max(squares, 1e-9));

@@ -10,7 +10,8 @@ public sealed class SvgArtTests
     private static (byte R, byte G, byte B, byte A) PixelOf(RasterTile tile, int x, int y)
     {
         var i = (y * tile.Width + x) * 4;
-        return (tile.Rgba[i], tile.Rgba[i + 1], tile.Rgba[i + 2], tile.Rgba[i + 3]);
+        var pixels = tile.CopyPixels();
+        return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     [Theory]
@@ -61,7 +62,7 @@ public sealed class SvgArtTests
         Assert.False(parsed.FromCache);
         Assert.True(cached.FromCache);
         Assert.Equal((parsed.Width, parsed.Height), (cached.Width, cached.Height));
-        Assert.Equal(parsed.Rasterize(150, 150).Tiles[0].Rgba, cached.Rasterize(150, 150).Tiles[0].Rgba);
+        Assert.Equal(parsed.Rasterize(150, 150).Tiles[0].CopyPixels(), cached.Rasterize(150, 150).Tiles[0].CopyPixels());
     }
 
     [Fact]
@@ -76,13 +77,13 @@ public sealed class SvgArtTests
         using (var edited = SvgArt.Load(svg, cache))
         {
             Assert.False(edited.FromCache);
-            Assert.Equal(0x5F, edited.Rasterize(54, 108).Tiles[0].Rgba[0]);
+            Assert.Equal(0x5F, edited.Rasterize(54, 108).Tiles[0].CopyPixels()[0]);
         }
 
         foreach (var entry in Directory.GetFiles(cache.Folder)) File.WriteAllText(entry, "not a picture");
         using var damaged = SvgArt.Load(svg, cache);
         Assert.False(damaged.FromCache);
-        Assert.Equal(0x5F, damaged.Rasterize(54, 108).Tiles[0].Rgba[0]);
+        Assert.Equal(0x5F, damaged.Rasterize(54, 108).Tiles[0].CopyPixels()[0]);
         using var repaired = SvgArt.Load(svg, cache);
         Assert.True(repaired.FromCache);
     }

@@ -1,0 +1,16 @@
+namespace PaintersCat.WindowBench;
+
+/// <summary>What one switch into a scene and the frames after it cost.</summary>
+public sealed record SceneVisit(
+    string Scene,
+    bool ColdPictures,
+    double SwitchMs,
+    double ArtMs,
+    double WorstFadeFrameMs,
+    double FrameCpuMs,
+    double WholeFrameMs,
+    double BytesPerFrame,
+    double PeakMb,
+    double ResidentMb,
+    double ManagedMb,
+    double TextureMb);

@@ -1,0 +1,57 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// Gives the memory a left scene held back to the system. A switch frees many large buffers at once (pixels
+/// on their way to the GPU, rendered sounds, parsed pictures): the managed heap keeps large ones until a full
+/// collection and the C heap keeps freed pages mapped, so without this each scene would add to the last.
+/// </summary>
+public static class MemoryRelease
+{
+    /// <summary>
+    /// Large blocks (pictures' pixels, textures of the software renderer) come straight from the system and go
+    /// back to it when freed. Left to itself the C heap raises this threshold after the first large free and
+    /// then keeps later pictures inside its heap, where freed ones stay resident.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(MmapThreshold, 256 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    private const int MmapThreshold = -3;
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int param, int value);
+
+    public static void AfterSceneSwitch()
+    {
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux()) TrimCHeap();
+    }
+
+    private static void TrimCHeap()
+    {
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl has no malloc_trim): its own policy then decides.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+}

@@ -1,0 +1,41 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace PaintersCat.Platform.Desktop;
+
+/// <summary>
+/// Puts rasterised pixels on the GPU through one reused buffer, a band of rows at a time, so that uploading a
+/// scene's art makes no garbage. Game thread only (the thread that owns the GPU).
+/// </summary>
+internal static class TextureUpload
+{
+    private const int BandBytes = 4 * 1024 * 1024;
+    private static readonly byte[] Band = new byte[BandBytes];
+
+    /// <summary>Writes the tile's pixels into <paramref name="texture"/> with its top-left corner at (x, y).</summary>
+    public static void Write(Texture2D texture, int x, int y, RasterTile tile)
+    {
+        var rowsPerBand = Math.Max(1, BandBytes / (tile.Width * 4));
+        for (var top = 0; top < tile.Height; top += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, tile.Height - top);
+            tile.CopyRows(top, rows, Band, 0);
+            texture.SetData(0, new Rectangle(x, y + top, tile.Width, rows), Band, 0, rows * tile.Width * 4);
+        }
+    }
+
+    /// <summary>Makes the band of <paramref name="padding"/> pixels around <paramref name="inside"/> transparent.</summary>
+    public static void ClearAround(Texture2D texture, Rectangle inside, int padding)
+    {
+        var outer = new Rectangle(inside.X - padding, inside.Y - padding, inside.Width + 2 * padding, inside.Height + 2 * padding);
+        Rectangle[] strips =
+        [
+            new(outer.X, outer.Y, outer.Width, padding),
+            new(outer.X, inside.Bottom, outer.Width, padding),
+            new(outer.X, inside.Y, padding, inside.Height),
+            new(inside.Right, inside.Y, padding, inside.Height),
+        ];
+        Array.Clear(Band, 0, Math.Max(outer.Width, outer.Height) * padding * 4);
+        foreach (var strip in strips) texture.SetData(0, strip, Band, 0, strip.Width * strip.Height * 4);
+    }
+}
