@@ -11,7 +11,7 @@ var content = ResourceStore.LocateDefaultRoot();
 var scenes = BuiltScenes(content);
 // A fresh save folder, so the run starts as a first launch and leaves nothing behind; its picture cache is the bench's own.
 var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
-var bench = new WindowBench(scenes, frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder));
+var bench = new WindowBench(scenes, frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!);
 var code = DesktopGame.RunGame(new DesktopOptions
 {
     Title = PaintersCat.GameLook.Title,

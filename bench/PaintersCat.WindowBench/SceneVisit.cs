@@ -6,6 +6,7 @@ public sealed record SceneVisit(
     bool ColdPictures,
     double SwitchMs,
     double ArtMs,
+    double AnnounceMs,
     double WorstFadeFrameMs,
     double FrameCpuMs,
     double WholeFrameMs,

@@ -33,7 +33,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     {
         var gm = game.Engine.FindBehaviour<GameManager>() ?? throw new InvalidOperationException("the benchmark starts in the menu, with the game state");
         ProcessMemory.ResetPeak();
-        foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, worstFade: double.NaN)) yield return f;
+        foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, announceMs: double.NaN, worstFade: double.NaN)) yield return f;
         foreach (var cold in new[] { true, false })
             foreach (var scene in scenes.Skip(1).Append(scenes[0]))
             {
@@ -55,27 +55,27 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 gm.LoadScene(scene);
                 game.Engine.LoadSceneNow(scene);
                 var switchMs = watch.Elapsed.TotalMilliseconds;
-                Console.Error.WriteLine($"{scene}: announced in {announceMs:0.0} ms");
-                foreach (var f in Settle(game, scene, cold, switchMs, game.Art.LastLoadTime.TotalMilliseconds, worstFade)) yield return f;
+                foreach (var f in Settle(game, scene, cold, switchMs, game.Art.LastLoadTime.TotalMilliseconds, announceMs, worstFade)) yield return f;
             }
         game.RunsScene = false;
         foreach (var f in Measure(game, (cpu, whole, _) => (emptyFrameCpuMs, emptyWholeFrameMs) = (cpu, whole))) yield return f;
         game.RunsScene = true;
     }
 
-    private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double worstFade)
+    private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade)
     {
         for (var i = 0; i < WarmUpFrames; i++) yield return true;
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
-                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, worstFade, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
+                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
             yield return f;
     }
 
     /// <summary>Medians of the game thread's CPU time and of the wall time per frame, and the mean bytes it allocated per frame.</summary>
     private IEnumerable<bool> Measure(DesktopGame game, Action<double, double, double> done)
     {
-        var cpu = new List<double>();
-        var whole = new List<double>();
+        // Sized up front, so the measuring itself allocates nothing per frame.
+        var cpu = new List<double>(framesPerScene);
+        var whole = new List<double>(framesPerScene);
         var bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var cpuAt = ThreadClock.Seconds;
@@ -104,25 +104,25 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     public void Report(TextWriter o)
     {
         o.WriteLine($"window 1920x1080, vsync off; each scene: switch after {FadeSeconds:0} s of announced fade, {WarmUpFrames} frames of warm-up, {framesPerScene} frames measured");
-        o.WriteLine($"{"scene",-15}{"warm switch",12}{"cold switch",12}{"of it art",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
-        o.WriteLine($"{"budget",-15}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
+        o.WriteLine($"{"scene",-15}{"warm switch",12}{"cold switch",12}{"of it art",10}{"announce",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
+        o.WriteLine($"{"budget",-15}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
         foreach (var scene in scenes)
         {
             var warm = visits.LastOrDefault(v => v.Scene == scene && !v.ColdPictures);
             var cold = visits.LastOrDefault(v => v.Scene == scene && v.ColdPictures && !double.IsNaN(v.SwitchMs));
             if (warm == null || cold == null) continue;
             var peak = visits.Where(v => v.Scene == scene).Max(v => v.PeakMb);
-            o.WriteLine($"{scene,-15}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
+            o.WriteLine($"{scene,-15}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{warm.AnnounceMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
                 + $"{Mark(warm.FrameCpuMs, FrameCpuBudgetMs, "0.00"),10}{warm.WholeFrameMs,12:0.00}{Mark(warm.BytesPerFrame, BytesPerFrameBudget, "0"),9}{Mark(peak, PeakBudgetMb, "0"),9}{warm.ResidentMb,9:0}{warm.ManagedMb,9:0}{warm.TextureMb,9:0}");
         }
-        o.WriteLine($"{"empty frame",-15}{"",12}{"",12}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
+        o.WriteLine($"{"empty frame",-15}{"",12}{"",12}{"",10}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
         o.WriteLine();
         o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));
         o.WriteLine("resident memory after each scene (MB), in the order visited: " + string.Join(" ", visits.Select(v => $"{v.Scene}:{v.ResidentMb:0}")));
         var menu = visits.Where(v => v.Scene == scenes[0]).ToList();
         if (menu.Count > 1) o.WriteLine($"the menu after the run holds {menu[^1].ResidentMb / menu[0].ResidentMb * 100 - 100:+0;-0}% against the menu before it (budget ±10%)");
         o.WriteLine("switch: milliseconds to build the scene and make its art and sounds ready (cold: empty picture cache); of it art: the art's share, warm");
-        o.WriteLine("worst fade: the longest frame while the next scene was prepared; frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
+        o.WriteLine("announce: the frame's time to name the next scene (it is built outside the world); worst fade: the longest frame while it was prepared; frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
         o.WriteLine("B/frame: bytes the game thread allocated per steady frame (mean); peak MB: highest resident memory from the announced switch into the scene to its end");
         o.WriteLine("after MB: resident memory after the scene's frames, managed: the managed heap then, textures: the art's GPU memory (in RAM with software OpenGL); * marks a figure over its budget");
     }

@@ -13,13 +13,9 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
-    private readonly TexturePages pages = CreatePages(device);
+    static ArtCache() => MemoryRelease.KeepLargeBlocksApart();
 
-    private static TexturePages CreatePages(GraphicsDevice device)
-    {
-        MemoryRelease.KeepLargeBlocksApart();
-        return new TexturePages(device);
-    }
+    private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
     private ArtPreparation? preparation;
@@ -87,11 +83,11 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public void UploadPrepared(TimeSpan budget)
     {
         if (preparation == null) return;
-        var clock = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         while (preparation.TryTake(out var picture))
         {
             Keep(prepared, picture.Sprite, picture.Art, picture.Image);
-            if (clock.Elapsed >= budget) break;
+            if (Stopwatch.GetElapsedTime(start) >= budget) break;
         }
     }
 
