@@ -359,7 +359,8 @@ public sealed partial class UserInterface : Behaviour
             if (n == "btnExitNo") { BtnExit("no"); walk = false; break; }
             if (n == "btnHelp") { HelpStars(); walk = false; break; }
             if (boolClickCollapse) return;
-            if (t == GameObject.DefaultTag) monologHide();
+            // A click hides the remark on screen; one still waiting for the opening to end has not been seen yet.
+            if (t == GameObject.DefaultTag) go_monolog?.SetActive(false);
             // The lose buttons end the press as every HUD button does: no walk towards them, nothing beneath reached.
             if (n == "Repeat") { Repeat(); RepeatHide(); walk = false; break; }
             if (n == "Continue") { Continue(); RepeatHide(); walk = false; break; }

@@ -205,25 +205,27 @@ public sealed partial class UserInterface
         if (go_inventoryPanel == null) return;
         if (!go_inventoryPanel.ActiveSelf)
         {
-            if (boolOpening && boolBannerTurn) BannerGiveWay();
             FadeTextCombine(0f, 0.1f);
             inventoryName = "";
             ClearDetail();
             boolClickFreez = true;
             if (cgBlackScreen != null && cgBlackScreen.Alpha == 0f) Clock.TimeScale = 0f;
             go_inventoryPanel.SetActive(true);
+            if (boolOpening && boolBannerTurn) BannerGiveWay();
             InventoryTakeItemHide();
             return;
         }
         go_inventoryPanel.SetActive(false);
         Clock.TimeScale = 1f;
         boolClickFreez = false;
+        ShowHeldRemark();
     }
 
     public void btnBagCloseMethod()
     {
         go_inventoryPanel?.SetActive(false);
         Clock.TimeScale = 1f;
+        ShowHeldRemark();
     }
 
     public void btnBagTakeItemMethod()

@@ -84,9 +84,16 @@ public sealed partial class UserInterface
     {
         if (!boolOpening) return;
         boolOpening = false;
+        ShowHeldRemark();
+    }
+
+    /// <summary>The remark kept for after the opening; it waits on while the bag is open, which it would cover.</summary>
+    private void ShowHeldRemark()
+    {
+        if (boolOpening || heldMonolog == "" || go_inventoryPanel is { ActiveSelf: true }) return;
         var (name, pers) = (heldMonolog, heldMonologPers);
         heldMonolog = heldMonologPers = "";
-        if (name != "") monologShow(name, pers);
+        monologShow(name, pers);
     }
 
     /// <summary>The black screen's text, on its plate so that it reads on any picture; no plate without a text.</summary>

@@ -106,6 +106,18 @@ public class SceneOpeningTests
     }
 
     [Fact]
+    public void A_remark_waiting_when_the_bag_opens_waits_on_until_the_bag_is_closed()
+    {
+        using var g = Opening();
+        g.Ui.monologShow("drum", "cat");
+        g.Run(6f);
+        g.Click("bag");
+        Assert.False(RemarkShown(g), "no remark over the open bag");
+        g.Click("btnClose");
+        Assert.True(RemarkShown(g));
+    }
+
+    [Fact]
     public void A_banner_closed_under_the_title_never_comes_and_a_waiting_remark_still_waits_for_the_title()
     {
         using var g = Opening();
