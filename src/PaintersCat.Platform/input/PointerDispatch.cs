@@ -4,7 +4,8 @@ namespace PaintersCat.Platform;
 
 /// <summary>
 /// Turns the pointer into notifications on the topmost collider under it: enter and leave, press, drag
-/// while held, up after a press, and a click when released over the object that was pressed.
+/// while held, up after a press, and a click when released over the object that was pressed, whether or not
+/// something has come over it since (a personage walking under the pointer to the hotspot it was sent to).
 /// </summary>
 internal sealed class PointerDispatch(Engine engine)
 {
@@ -24,11 +25,14 @@ internal sealed class PointerDispatch(Engine engine)
         }
         var cam = engine.MainCamera;
         GameObject? top = null;
+        // Read now: the list of hits is reused by any query a notification below makes.
+        var pressedStillUnder = false;
         if (cam != null)
         {
             var p = cam.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0));
             var hits = engine.RaycastAll(new Vector2(p.X, p.Y));
             if (hits.Count > 0) top = hits[0].GameObject;
+            pressedStillUnder = pressed != null && Under(pressed, hits);
         }
 
         if (hovered != null && !Alive(hovered)) hovered = null;
@@ -54,8 +58,15 @@ internal sealed class PointerDispatch(Engine engine)
             var was = pressed;
             pressed = null;
             Notify(was, static b => b.OnPointerUp());
-            if (top == was && Alive(was)) Notify(was, static b => b.OnPointerClick());
+            if (Alive(was) && (was == top || pressedStillUnder)) Notify(was, static b => b.OnPointerClick());
         }
+    }
+
+    private static bool Under(GameObject o, IReadOnlyList<Collider2D> hits)
+    {
+        for (var i = 0; i < hits.Count; i++)
+            if (hits[i].GameObject == o) return true;
+        return false;
     }
 
     private void Leave()
