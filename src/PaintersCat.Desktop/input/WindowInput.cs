@@ -4,13 +4,13 @@ using Microsoft.Xna.Framework.Input;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// The player's mouse and Escape key, with the pointer in game-view pixels (origin bottom-left). The mouse comes
-/// from the window library's event stream where it can be had, so a press and release between two frames is a
-/// click and a drag moves the pointer; else it is polled once a frame.
+/// The player's mouse and Escape key, with the pointer in game-view pixels (origin bottom-left). They come from
+/// the window library's event stream where it can be had, so a press and release between two frames is a click,
+/// a quick tap of Escape counts and a drag moves the pointer; else they are polled once a frame.
 /// </summary>
 public sealed class WindowInput(Game game, DesktopScreen screen) : IInputSource, IDisposable
 {
-    private readonly SdlMouseWatch? watch = SdlMouseWatch.Open();
+    private readonly SdlEventWatch? watch = SdlEventWatch.Open();
     private readonly MouseEventReplay replay = new();
     private bool escapeWasDown;
 
@@ -19,7 +19,7 @@ public sealed class WindowInput(Game game, DesktopScreen screen) : IInputSource,
         var mouse = Mouse.GetState();
         var escape = Keyboard.GetState().IsKeyDown(Keys.Escape);
         var active = game.IsActive;
-        var escapeDown = active && escape && !escapeWasDown;
+        var escapeDown = active && ((watch?.Queue.TakeEscape() ?? false) || (escape && !escapeWasDown));
         escapeWasDown = escape;
         if (watch != null) replay.Apply(watch.Queue.Take(), screen.View, active, state);
         if (replay.Pointer is { } pointer)

@@ -78,4 +78,47 @@ public sealed class WindowPointerTests(DesktopDisplay display)
         Assert.InRange(music, 0.45f, 0.55f);
         Assert.True(closed, "a click on Exit closed the game");
     }
+    [SkippableFact]
+    public void A_quick_tap_of_escape_opens_the_way_out_of_a_scene()
+    {
+        Skip.If(display.Name == null, display.Missing);
+        Skip.If(Xdotool.Run(display.Name!, "version") == null, "xdotool is not installed: it works the keyboard from outside");
+        const string hut = """{"scene":"HutDay","lang":"en","width":"0","height":"0","fullscreen":"no","volumeSound":1,"volumeMusic":1,"inventory":[],"events":[],"dialogs":[],"mode":[]}""";
+
+        Vector2 yes, exit;
+        using (var scene = new HudGame("HutDay", hut))
+        {
+            scene.Host.Input.PressEscape();
+            scene.Step();
+            yes = scene.Driver.PointOn(scene.Find("btnExitYes"));
+        }
+        using (var menu = new MenuGame(hut))
+            exit = menu.Driver.PointOn(menu.Find("btnExitGame"));
+
+        var data = TestPaths.NewTempDir("data");
+        File.WriteAllText(Path.Combine(data, "settings.json"), hut);
+        var closed = false;
+        var run = GameProcess.RunWithData(display.Name!, data, null, null, () =>
+        {
+            var clock = Stopwatch.StartNew();
+            var seen = false;
+            // Escape, yes (to the menu), and the menu's exit, until the window is gone: each press as short as xdotool makes it.
+            while (!closed && clock.Elapsed < TimeSpan.FromSeconds(75))
+            {
+                var window = Xdotool.Run(display.Name!, "search", "--name", Title)?.Split('\n')[0];
+                if (!string.IsNullOrEmpty(window))
+                {
+                    seen = true;
+                    Xdotool.Run(display.Name!, "key", "--window", window, "Escape", "sleep", "0.3");
+                    Xdotool.Run(display.Name!, ["mousemove", "--window", window, .. PixelOf(yes), "click", "1", "sleep", "0.5"]);
+                    Xdotool.Run(display.Name!, ["mousemove", "--window", window, .. PixelOf(exit), "click", "1", "sleep", "0.3"]);
+                }
+                else Thread.Sleep(100);
+                closed = seen && string.IsNullOrEmpty(Xdotool.Run(display.Name!, "search", "--name", Title));
+            }
+        }, "--windowed", "--scene", "HutDay");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(closed, "Escape opened the exit box, its yes led to the menu, and the menu's exit closed the game");
+    }
 }

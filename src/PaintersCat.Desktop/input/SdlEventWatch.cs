@@ -4,14 +4,17 @@ using Microsoft.Xna.Framework;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Listens to the window library's own event stream for mouse moves, presses and releases, as they arrive. The
-/// library under the window is SDL; its event watch is called for every event it takes in, before the frame
-/// polls anything. Null where the library or its watch cannot be had: the input then polls the mouse.
+/// Listens to the window library's own event stream for mouse moves, presses and releases and for the Escape
+/// key, as they arrive. The library under the window is SDL; its event watch is called for every event it takes
+/// in, before the frame polls anything. Null where the library or its watch cannot be had: the input then polls.
 /// </summary>
-internal sealed class SdlMouseWatch : IDisposable
+internal sealed class SdlEventWatch : IDisposable
 {
-    private const int MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const int KeyDown = 0x300, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const byte LeftButton = 1, RightButton = 3;
+
+    // SDL_KeyboardEvent: type, timestamp, windowID, then state and repeat at 12 and 13, the scancode at 16.
+    private const int RepeatOffset = 13, ScancodeOffset = 16, EscapeScancode = 41;
 
     // SDL_MouseMotionEvent and SDL_MouseButtonEvent: type, timestamp, windowID, which, then the button (or the
     // held mask) at 16, and x and y at 20 and 24.
@@ -30,7 +33,7 @@ internal sealed class SdlMouseWatch : IDisposable
     private readonly WatchCall remove;
     private bool removed;
 
-    private SdlMouseWatch(IntPtr library, MouseEventQueue queue)
+    private SdlEventWatch(IntPtr library, WindowEventQueue queue)
     {
         Queue = queue;
         filter = (_, e) => Take(e);
@@ -39,22 +42,29 @@ internal sealed class SdlMouseWatch : IDisposable
         Marshal.GetDelegateForFunctionPointer<WatchCall>(NativeLibrary.GetExport(library, "SDL_AddEventWatch"))(filterPointer, IntPtr.Zero);
     }
 
-    public MouseEventQueue Queue { get; }
+    public WindowEventQueue Queue { get; }
 
-    public static SdlMouseWatch? Open()
+    public static SdlEventWatch? Open()
     {
         foreach (var name in LibraryNames)
         {
             if (!NativeLibrary.TryLoad(name, typeof(Game).Assembly, null, out var library)) continue;
             if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out _) || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out _)) continue;
-            return new SdlMouseWatch(library, new MouseEventQueue());
+            return new SdlEventWatch(library, new WindowEventQueue());
         }
         return null;
     }
 
-    private int Take(IntPtr e)
+    /// <summary>Notes one event of the library's; it always lets the event on.</summary>
+    internal int Take(IntPtr e)
     {
         var type = Marshal.ReadInt32(e);
+        if (type == KeyDown)
+        {
+            // A key held down repeats; only the press itself counts.
+            if (Marshal.ReadByte(e, RepeatOffset) == 0 && Marshal.ReadInt32(e, ScancodeOffset) == EscapeScancode) Queue.EscapePressed();
+            return 1;
+        }
         if (type is < MouseMotion or > MouseButtonUp) return 1;
         int x = Marshal.ReadInt32(e, XOffset), y = Marshal.ReadInt32(e, YOffset);
         if (type == MouseMotion)
