@@ -51,6 +51,19 @@ public class OpeningSoundTests
     }
 
     [Fact]
+    public void The_painter_coming_from_afar_along_the_way_steps_louder_as_he_comes_near()
+    {
+        using var g = new HudGame("First", Save("First"));
+        g.Play("walk -30\nwalk -45");
+
+        var steps = Heard(g, "wait 30").Where(p => p.Clip == "sfx/footstepPath").Select(p => p.Volume).ToList();
+
+        Assert.True(steps.Count >= 6, $"{steps.Count} steps");
+        Assert.InRange(steps[0], 0.6f * 0.4f / 0.9f - 0.02f, 0.6f * 0.4f / 0.9f + 0.02f);
+        Assert.True(steps[^1] > steps[0] * 1.8f, $"from {steps[0]:0.###} to {steps[^1]:0.###}");
+    }
+
+    [Fact]
     public void The_yard_sounds_its_digging_and_its_water()
     {
         using var g = new HudGame("HutDayOutside", Save("HutDayOutside", "chopper", "sakura", "bucket"));
