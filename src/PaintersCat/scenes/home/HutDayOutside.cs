@@ -122,7 +122,7 @@ public sealed class colliderApplySakura : Behaviour
     public Animator? animatorSakura;
     public int act;
 
-    /// <summary>The chopper in the soil, and the bucket poured out over the sapling.</summary>
+    /// <summary>The soil dug (with the chopper, and again as the sapling goes in), and the bucket poured out over it.</summary>
     public AudioSource? audio_digging, audio_water;
 
     public override void OnStart()
