@@ -19,11 +19,13 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
     private ArtPreparation? preparation;
+    private (IEnumerator<bool> Steps, RasterImage Image)? uploading;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private sealed class Entry(SvgArt art, Sprite sprite)
     {
         public SvgArt Art { get; } = art;
+        public Sprite Sprite { get; } = sprite;
         public float PixelWidth { get; } = sprite.PixelWidth * sprite.RasterScale;
         public float PixelHeight { get; } = sprite.PixelHeight * sprite.RasterScale;
         public SpriteTexture? Texture;
@@ -73,22 +75,38 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         AbandonPreparation();
         // A window being resized rasterises everything anew at its new size; the load makes the pictures then.
         if (pixelScale != PixelScale) return;
-        var fresh = sprites.Where(s => s.SourcePath != null && !entries.ContainsKey(s.SourcePath))
+        var fresh = sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath))
             .DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
         pages.StartGeneration();
         if (fresh.Length > 0) preparation = new ArtPreparation(fresh, pixelScale, pictures);
     }
+
+    /// <summary>
+    /// Whether a picture both scenes show stays where it is. A large one does; a small one is made again on the
+    /// next scene's own pages (it is quick), so the last scene's pages empty and go as a whole.
+    /// </summary>
+    private bool KeptAsItIs(string path) => entries.TryGetValue(path, out var e) && e.Texture is { OnSharedPage: false };
 
     /// <summary>Puts prepared pictures on the GPU for about <paramref name="budget"/> of this frame (at least one, when any is ready).</summary>
     public void UploadPrepared(TimeSpan budget)
     {
         if (preparation == null) return;
         var start = Stopwatch.GetTimestamp();
-        while (preparation.TryTake(out var picture))
+        do
         {
-            Keep(prepared, picture.Sprite, picture.Art, picture.Image);
-            if (Stopwatch.GetElapsedTime(start) >= budget) break;
+            if (uploading is { } current)
+            {
+                if (current.Steps.MoveNext()) continue;
+                current.Steps.Dispose();
+                current.Image.Dispose();
+                uploading = null;
+            }
+            if (!preparation.TryTake(out var picture)) break;
+            var texture = pages.Place(picture.Image, out var steps);
+            Store(prepared, picture.Sprite, new Entry(picture.Art, picture.Sprite) { Texture = texture });
+            uploading = (steps.GetEnumerator(), picture.Image);
         }
+        while (Stopwatch.GetElapsedTime(start) < budget);
     }
 
     /// <summary>
@@ -106,7 +124,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(entries, path);
         foreach (var (path, entry) in prepared)
         {
-            if (wanted.ContainsKey(path) && !entries.ContainsKey(path)) entries[path] = entry;
+            if (wanted.ContainsKey(path)) Store(entries, entry.Sprite, entry);
             else Free(entry);
         }
         prepared.Clear();
@@ -147,16 +165,27 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         return true;
     }
 
+    /// <summary>Stops the preparation; a picture half way to the GPU is finished first, as what is prepared may still be taken.</summary>
     private void AbandonPreparation()
     {
+        if (uploading is { } current)
+        {
+            while (current.Steps.MoveNext()) { }
+            current.Steps.Dispose();
+            current.Image.Dispose();
+            uploading = null;
+        }
         preparation?.Abandon();
         preparation = null;
     }
 
     private void Keep(Dictionary<string, Entry> into, Sprite sprite, SvgArt art, RasterImage image)
     {
-        Entry entry;
-        using (image) entry = new Entry(art, sprite) { Texture = pages.Place(image) };
+        using (image) Store(into, sprite, new Entry(art, sprite) { Texture = pages.Place(image) });
+    }
+
+    private static void Store(Dictionary<string, Entry> into, Sprite sprite, Entry entry)
+    {
         if (into.Remove(sprite.SourcePath!, out var old)) Free(old);
         into[sprite.SourcePath!] = entry;
     }

@@ -22,17 +22,19 @@ public sealed class SpriteTexture : IDisposable
         Height = height;
     }
 
-    /// <summary>A picture in textures of its own, one per tile.</summary>
-    public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image)
+    /// <summary>A picture in textures of its own, one per tile; its pixels arrive as <paramref name="upload"/> is stepped through.</summary>
+    public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image, out IEnumerable<bool> upload)
     {
         var pieces = new (Texture2D, Rectangle, Rectangle)[image.Tiles.Count];
+        var steps = Enumerable.Empty<bool>();
         for (var i = 0; i < pieces.Length; i++)
         {
             var t = image.Tiles[i];
             var texture = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
-            TextureUpload.Write(texture, 0, 0, t);
+            steps = steps.Concat(TextureUpload.Write(texture, 0, 0, t));
             pieces[i] = (texture, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(t.X, t.Y, t.Width, t.Height));
         }
+        upload = steps;
         return new SpriteTexture(pieces, image.Width, image.Height, null);
     }
 
@@ -43,8 +45,11 @@ public sealed class SpriteTexture : IDisposable
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Whether the picture lives on a shared page (see <see cref="TexturePages"/>).</summary>
+    public bool OnSharedPage => release != null;
+
     /// <summary>GPU bytes held by this picture alone (nothing when it lives on a shared page).</summary>
-    public long OwnBytes => release != null ? 0 : 4L * Width * Height;
+    public long OwnBytes => OnSharedPage ? 0 : 4L * Width * Height;
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,

@@ -34,24 +34,41 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     /// <summary>Puts a rasterised picture on the GPU: packed on a page if it is small, else in textures of its own.</summary>
     public SpriteTexture Place(RasterImage image)
     {
-        if (image.Width > LargestPacked || image.Height > LargestPacked || image.Tiles.Count != 1)
-            return SpriteTexture.Dedicated(device, image);
-        var w = image.Width + 2 * Padding;
-        var h = image.Height + 2 * Padding;
-        foreach (var page in pages)
-            if (page.Generation == generation && page.TryPlace(w, h) is { } slot) return Upload(page, slot, image);
-        var fresh = new Page(device, this, generation);
-        pages.Add(fresh);
-        return Upload(fresh, fresh.TryPlace(w, h)!, image);
+        var texture = Place(image, out var upload);
+        foreach (var _ in upload) { }
+        return texture;
     }
 
-    private static SpriteTexture Upload(Page page, Slot slot, RasterImage image)
+    /// <summary>
+    /// Finds a picture its place on the GPU; its pixels go up band by band as <paramref name="upload"/> is
+    /// stepped through (the image must live until then), and the texture is not to be drawn before.
+    /// </summary>
+    public SpriteTexture Place(RasterImage image, out IEnumerable<bool> upload)
     {
-        var place = new Rectangle(slot.X + Padding, slot.Y + Padding, image.Width, image.Height);
+        if (image.Width > LargestPacked || image.Height > LargestPacked || image.Tiles.Count != 1)
+            return SpriteTexture.Dedicated(device, image, out upload);
+        var w = image.Width + 2 * Padding;
+        var h = image.Height + 2 * Padding;
+        Page? page = null;
+        Slot? slot = null;
+        foreach (var p in pages)
+            if (p.Generation == generation && p.TryPlace(w, h) is { } found)
+            {
+                (page, slot) = (p, found);
+                break;
+            }
+        if (page == null)
+        {
+            page = new Page(device, this, generation);
+            pages.Add(page);
+            slot = page.TryPlace(w, h)!;
+        }
+        var taken = slot!;
+        var place = new Rectangle(taken.X + Padding, taken.Y + Padding, image.Width, image.Height);
         // A place taken again still holds its last picture: the padding is cleared as well as the picture drawn.
         TextureUpload.ClearAround(page.Texture, place, Padding);
-        TextureUpload.Write(page.Texture, place.X, place.Y, image.Tiles[0]);
-        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, () => page.Release(slot));
+        upload = TextureUpload.Write(page.Texture, place.X, place.Y, image.Tiles[0]);
+        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, () => page.Release(taken));
     }
 
     private void Drop(Page page)

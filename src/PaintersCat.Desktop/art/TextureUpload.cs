@@ -9,11 +9,14 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 internal static class TextureUpload
 {
-    private const int BandBytes = 4 * 1024 * 1024;
+    private const int BandBytes = 1024 * 1024;
     private static readonly byte[] Band = new byte[BandBytes];
 
-    /// <summary>Writes the tile's pixels into <paramref name="texture"/> with its top-left corner at (x, y).</summary>
-    public static void Write(Texture2D texture, int x, int y, RasterTile tile)
+    /// <summary>
+    /// Writes the tile's pixels into <paramref name="texture"/> with its top-left corner at (x, y), one band of
+    /// rows each step, so that a large picture can go up over several frames.
+    /// </summary>
+    public static IEnumerable<bool> Write(Texture2D texture, int x, int y, RasterTile tile)
     {
         var rowsPerBand = Math.Max(1, BandBytes / (tile.Width * 4));
         for (var top = 0; top < tile.Height; top += rowsPerBand)
@@ -21,6 +24,7 @@ internal static class TextureUpload
             var rows = Math.Min(rowsPerBand, tile.Height - top);
             tile.CopyRows(top, rows, Band, 0);
             texture.SetData(0, new Rectangle(x, y + top, tile.Width, rows), Band, 0, rows * tile.Width * 4);
+            yield return true;
         }
     }
 
