@@ -180,8 +180,6 @@ public sealed class HutNightLantern : Behaviour
     public (byte r, byte g, byte b, byte a) bgColor, scrollColor, tableColor, brushesColor, brushColor, carpetColor, painterSleepColor;
     public AudioSource? audio_lighterOpen, audio_lighterClose;
 
-    private static readonly Color Dim = new(0.5f, 0.5f, 0.5f, 1f);
-
     public override void OnStart()
     {
         bgSR = go_bg?.GetComponent<SpriteRenderer>();
@@ -191,17 +189,15 @@ public sealed class HutNightLantern : Behaviour
         brushSR = go_brush?.GetComponent<SpriteRenderer>();
         carpetSR = go_carpet?.GetComponent<SpriteRenderer>();
         painterSleepSR = go_painterSleep?.GetComponentInChildren<SpriteRenderer>();
-        bgColor = Of(bgSR);
-        scrollColor = Of(scrollSR);
-        tableColor = Of(tableSR);
-        brushesColor = Of(brushesSR);
-        brushColor = Of(brushSR);
-        carpetColor = Of(carpetSR);
-        painterSleepColor = Of(painterSleepSR);
+        bgColor = NightLanternTint.ColorOf(bgSR);
+        scrollColor = NightLanternTint.ColorOf(scrollSR);
+        tableColor = NightLanternTint.ColorOf(tableSR);
+        brushesColor = NightLanternTint.ColorOf(brushesSR);
+        brushColor = NightLanternTint.ColorOf(brushSR);
+        carpetColor = NightLanternTint.ColorOf(carpetSR);
+        painterSleepColor = NightLanternTint.ColorOf(painterSleepSR);
         go_lanternClose?.SetActive(false);
     }
-
-    private static (byte, byte, byte, byte) Of(SpriteRenderer? sr) => sr?.Color32 ?? (255, 255, 255, 255);
 
     public void SetAfterDemon() => boolAfterDemon = true;
 
@@ -219,16 +215,11 @@ public sealed class HutNightLantern : Behaviour
         go_lanternOpen?.SetActive(false);
         go_lanternClose?.SetActive(true);
         boolOpen = false;
-        foreach (var sr in new[] { bgSR, tableSR, brushesSR, brushSR, painterSleepSR }) Tint(sr, Dim);
-        Tint(scrollSR, new Color(0.39f, 0.31f, 0.26f, 1f));
-        Tint(carpetSR, new Color(0.24f, 0.18f, 0.09f, 1f));
+        foreach (var sr in new[] { bgSR, tableSR, brushesSR, brushSR, painterSleepSR }) NightLanternTint.Tint(sr, NightLanternTint.Dim);
+        NightLanternTint.Tint(scrollSR, NightLanternTint.Scroll);
+        NightLanternTint.Tint(carpetSR, NightLanternTint.Carpet);
         ui?.monologHide();
         StartRoutine(TimerScold());
-    }
-
-    private static void Tint(SpriteRenderer? sr, Color c)
-    {
-        if (sr != null) sr.Color = c;
     }
 
     private void Light()
@@ -237,18 +228,13 @@ public sealed class HutNightLantern : Behaviour
         go_lanternOpen?.SetActive(true);
         go_lanternClose?.SetActive(false);
         boolOpen = true;
-        Restore(bgSR, bgColor);
-        Restore(scrollSR, scrollColor);
-        Restore(tableSR, tableColor);
-        Restore(brushesSR, brushesColor);
-        Restore(brushSR, brushColor);
-        Restore(carpetSR, carpetColor);
-        Restore(painterSleepSR, painterSleepColor);
-    }
-
-    private static void Restore(SpriteRenderer? sr, (byte r, byte g, byte b, byte a) c)
-    {
-        if (sr != null) sr.Color32 = c;
+        NightLanternTint.Restore(bgSR, bgColor);
+        NightLanternTint.Restore(scrollSR, scrollColor);
+        NightLanternTint.Restore(tableSR, tableColor);
+        NightLanternTint.Restore(brushesSR, brushesColor);
+        NightLanternTint.Restore(brushSR, brushColor);
+        NightLanternTint.Restore(carpetSR, carpetColor);
+        NightLanternTint.Restore(painterSleepSR, painterSleepColor);
     }
 
     private IEnumerator<Wait> TimerScold()
