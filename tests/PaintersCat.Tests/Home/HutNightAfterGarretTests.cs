@@ -87,7 +87,7 @@ public class HutNightAfterGarretTests
         g.Play("wait 4\nclick painterSleep\nexpect monolog masterill");
         var lantern = g.Engine.FindBehaviour<HNAGLantern>()!;
         var bg = g.Find("room").GetComponent<SpriteRenderer>()!;
-        var quilt = g.Find("painterSleep").Transform.GetChild(1).GameObject.GetComponent<SpriteRenderer>()!;
+        var quilt = g.Find("quilt").GetComponent<SpriteRenderer>()!;
         g.Play("click lantern\nwait 3");
         Assert.False(lantern.boolOpen);
         Assert.Equal(0.5f, bg.Color.R, 2);

@@ -211,10 +211,13 @@ public sealed class HNAGLantern : Behaviour
     }
 }
 
-/// <summary>The painter asleep, feverish.</summary>
+/// <summary>The painter asleep, feverish; he coughs in his sleep (his animation calls <see cref="Cough"/>).</summary>
 public sealed class HNAGPainter : Behaviour
 {
     public UserInterface? ui;
+    public AudioSource? audio_cough;
+
+    public void Cough() => audio_cough?.Play();
 
     public override void OnPointerClick() => ui?.monologShow("masterill", "cat");
 }
