@@ -51,14 +51,15 @@ public sealed partial class UserInterface
         boolModeIsSwitching = false;
     }
 
-    /// <summary>Takes a view object away for good: hidden now and in every later visit.</summary>
+    /// <summary>
+    /// Takes a view object away for good: hidden now and in every later visit, because the saved list holds it.
+    /// The scene's record keeps its view lists: a new game in the same run starts from them again.
+    /// </summary>
     public void RemoveItemFromMode(string name)
     {
         gm.modeAdd(name);
         if (gos.TryGetValue(name, out var obj)) obj?.SetActive(false);
         gos.Remove(name);
-        gm.sceneConfig.mode.level0.Remove(name);
-        gm.sceneConfig.mode.level1.Remove(name);
     }
 
     /// <summary>The cat-head button: the cat-eye view and back, once a second at most.</summary>

@@ -79,6 +79,28 @@ public class GarretTests
     }
 
     [Fact]
+    public void After_a_new_game_in_the_same_run_the_earring_shows_to_the_cats_eyes_again()
+    {
+        using var g = Garret(events: BagFound);
+        g.Play("wait 4\nclick icoHead\nwait 1.5\nclick cupboardTopClosed\nclick earring\nexpect item earring");
+        g.Host.Input.PressEscape();
+        g.Step();
+        g.Click("btnExitYes");
+        g.Step();
+        g.Click("btnNewGame");
+        g.Click("btnNewGameYes");
+        g.Step(2);
+        g.Gm.settings.events.Add("GarretBag");
+        g.Gm.LoadScene("Garret");
+        g.Step(2);
+
+        g.Play("wait 4\nclick cupboardTopClosed\nexpect active cupboardTopStuff");
+        Assert.False(EarringShown(g));
+        g.Play("click icoHead\nwait 1.5");
+        Assert.True(EarringShown(g));
+    }
+
+    [Fact]
     public void The_stamp_on_the_beam_is_out_of_reach()
     {
         using var g = Garret(events: BagFound);
