@@ -23,7 +23,7 @@ public class HutNightAfterGarretTests
     {
         using var g = Hut();
         g.Play("wait 4\n" + first);
-        if (firstWord != null) g.Play($"expect monolog {firstWord}\nexpect active birdDoorOpen\nexpect active door");
+        if (firstWord != null) g.Play($"expect monolog {firstWord}\nexpect active aniDoor\nexpect active door");
         g.Play(second + "\nexpect inactive door\nexpect event dryFlowersOnTeapot\nexpect event HutNightAfterGarretStampDoor");
         g.Play("expect item stamp\nexpect noitem dryFlowers");
         g.Run(seconds - 0.5f);
@@ -50,8 +50,8 @@ public class HutNightAfterGarretTests
         g.Step(2);
         Assert.True(g.Find("cupFull").ActiveSelf);
         Assert.Null(g.Engine.Find("cupEmpty"));
-        Assert.Null(g.Engine.Find("birdDoorOpen"));
-        g.Play("wait 3.2\nexpect active birdDoorOpen\nexpect inactive birdDoorDust\nexpect active door");
+        Assert.Null(g.Engine.Find("aniDoor"));
+        g.Play("wait 3.2\nexpect active aniDoor\nexpect inactive birdDoorDust\nexpect active door");
         g.Play("use icoStamp on birdDoor\nexpect inactive door");
         g.Run(5.5f);
         Assert.Equal(0, PondRequests(g));
