@@ -100,6 +100,25 @@ public class GarretTests
         Assert.True(EarringShown(g));
     }
 
+    [Theory]
+    [InlineData("click drawerLeft/drawerClosed", "sfx/drawerOpen")]
+    [InlineData("click drawerLeft/drawerClosed\nclick drawerLeft/drawerOpen", "sfx/drawerClose")]
+    [InlineData("click cupboardTopClosed", "sfx/cupboardOpen")]
+    [InlineData("click cupboardTopClosed\nclick cupboardTopOpen", "sfx/cupboardClose")]
+    [InlineData("click ghostLanternMan", "sfx/ghostVoice")]
+    [InlineData("click ghostLanternWoman", "sfx/ghostWomanVoice")]
+    [InlineData("use icoEarring on ghostLanternWoman\nwait 2", "sfx/ghostJump")]
+    [InlineData("use icoEarring on ghostLanternWoman\nwait 7", "sfx/stampLand")]
+    [InlineData("walk -1.5", "sfx/creak")]
+    public void What_the_cat_does_in_the_garret_is_heard(string script, string clip)
+    {
+        using var g = Garret(items: ["earring"], events: BagFound);
+        g.Play("wait 4");
+        var before = g.Host.Audio.Played.Count;
+        g.Play(script);
+        Assert.Contains(g.Host.Audio.Played.Skip(before), p => p.Clip == clip);
+    }
+
     [Fact]
     public void The_stamp_on_the_beam_is_out_of_reach()
     {

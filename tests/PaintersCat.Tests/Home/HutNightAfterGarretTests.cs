@@ -80,6 +80,20 @@ public class HutNightAfterGarretTests
         Assert.True(g.Engine.FindBehaviour<HNAGTeapot>()!.boolDryFlowers);
     }
 
+    [Theory]
+    [InlineData("use icoDryFlowers on teapot", "sfx/dryFlowersTeapot")]
+    [InlineData("use icoDryFlowers on teapot\nuse icoStamp on birdDoor", "sfx/magicDoor")]
+    [InlineData("click painterSleep", "sfx/cough")]
+    [InlineData("click lantern", "sfx/lighter")]
+    public void What_the_cat_does_in_the_hut_is_heard(string script, string clip)
+    {
+        using var g = Hut();
+        g.Play("wait 4");
+        var before = g.Host.Audio.Played.Count;
+        g.Play(script);
+        Assert.Contains(g.Host.Audio.Played.Skip(before), p => p.Clip == clip);
+    }
+
     [Fact]
     public void The_painter_is_ill_and_the_lantern_darkens_the_room_without_a_word()
     {

@@ -201,20 +201,23 @@ public sealed class GarretCupboardTopLockParent : Behaviour
     private GameObject? Earring() => GameObject.GetComponentInChildren<GarretEarRing>() is { GameObject.IsDestroyed: false } e ? e.GameObject : null;
 }
 
-/// <summary>A drawer pulled open: the wood scrapes.</summary>
+/// <summary>
+/// A drawer pulled open: the wood scrapes. It sounds when the HUD opens the drawer for the click, which is the
+/// moment the cat has come up to it; the click itself never reaches a control the press has already swapped.
+/// </summary>
 public sealed class GarretDrawerOpen : Behaviour
 {
     public AudioSource? audio_Open;
 
-    public override void OnPointerClick() => audio_Open?.Play();
+    public void OnClickOpen() => audio_Open?.Play();
 }
 
-/// <summary>A drawer pushed shut: the wood knocks.</summary>
+/// <summary>A drawer pushed shut: the wood knocks, when the HUD shuts it for the click.</summary>
 public sealed class GarretDrawerClose : Behaviour
 {
     public AudioSource? audio_Open;
 
-    public override void OnPointerClick() => audio_Open?.Play();
+    public void OnClickClose() => audio_Open?.Play();
 }
 
 /// <summary>The little ghost on the pillow, who talks to the cat.</summary>

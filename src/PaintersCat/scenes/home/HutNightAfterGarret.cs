@@ -211,15 +211,20 @@ public sealed class HNAGLantern : Behaviour
     }
 }
 
-/// <summary>The painter asleep, feverish; he coughs in his sleep (his animation calls <see cref="Cough"/>).</summary>
+/// <summary>
+/// The painter asleep, feverish. The cat's touch makes him cough aloud; the coughs of his sleep stay silent, so
+/// that a room where nothing happens plays no sound on its own and makes no garbage.
+/// </summary>
 public sealed class HNAGPainter : Behaviour
 {
     public UserInterface? ui;
     public AudioSource? audio_cough;
 
-    public void Cough() => audio_cough?.Play();
-
-    public override void OnPointerClick() => ui?.monologShow("masterill", "cat");
+    public override void OnPointerClick()
+    {
+        audio_cough?.Play();
+        ui?.monologShow("masterill", "cat");
+    }
 }
 
 /// <summary>The hatch back up to the garret.</summary>
