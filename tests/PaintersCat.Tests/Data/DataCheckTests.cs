@@ -16,8 +16,11 @@ public class DataCheckTests
 
     private static JsonObject Block(string name, JsonArray? dialogs = null, JsonArray? monologs = null) => new()
     {
-        ["name"] = name, ["textBlackScreen"] = "t", ["textFabric"] = "f",
-        ["dialogs"] = dialogs ?? [], ["monologs"] = monologs ?? [],
+        ["name"] = name,
+        ["textBlackScreen"] = "t",
+        ["textFabric"] = "f",
+        ["dialogs"] = dialogs ?? [],
+        ["monologs"] = monologs ?? [],
     };
 
     private static JsonObject Dialog(string trigger, string speaker) =>

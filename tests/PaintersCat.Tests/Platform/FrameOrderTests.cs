@@ -97,7 +97,8 @@ public class FrameOrderTests
         var log = new List<string>();
         var input = new ScriptedInput();
         var engine = new Engine(new EngineServices(new ResourceStore(content.Root), new DataFolder(TestPaths.NewTempDir("data")),
-            input, new VirtualScreen(), new LoggingAudio(log), new RecordingCursorOutput(), 1)) { Log = log.Add };
+            input, new VirtualScreen(), new LoggingAudio(log), new RecordingCursorOutput(), 1))
+        { Log = log.Add };
 
         engine.LoadSceneNow("First");
         Assert.Equal(["a.created", "a.activated", "victim.created", "victim.activated"], log);

@@ -10,14 +10,14 @@ public sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         foreach (var source in Sources)
-        foreach (var sub in new[] { "json", "scenes" })
-        {
-            var from = System.IO.Path.Combine(source, sub);
-            Directory.CreateDirectory(System.IO.Path.Combine(Root, sub));
-            if (!Directory.Exists(from)) continue;
-            foreach (var file in Directory.GetFiles(from))
-                File.Copy(file, System.IO.Path.Combine(Root, sub, System.IO.Path.GetFileName(file)));
-        }
+            foreach (var sub in new[] { "json", "scenes" })
+            {
+                var from = System.IO.Path.Combine(source, sub);
+                Directory.CreateDirectory(System.IO.Path.Combine(Root, sub));
+                if (!Directory.Exists(from)) continue;
+                foreach (var file in Directory.GetFiles(from))
+                    File.Copy(file, System.IO.Path.Combine(Root, sub, System.IO.Path.GetFileName(file)));
+            }
     }
 
     /// <summary>The game's content, then the test rooms' beside it.</summary>
@@ -31,17 +31,17 @@ public sealed class ContentCopy : IDisposable
     public ContentCopy WithFolders(params string[] subs)
     {
         foreach (var source in Sources)
-        foreach (var sub in subs)
-        {
-            var from = System.IO.Path.Combine(source, sub);
-            if (!Directory.Exists(from)) continue;
-            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            foreach (var sub in subs)
             {
-                var to = PathOf(System.IO.Path.GetRelativePath(source, file));
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
-                File.Copy(file, to);
+                var from = System.IO.Path.Combine(source, sub);
+                if (!Directory.Exists(from)) continue;
+                foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+                {
+                    var to = PathOf(System.IO.Path.GetRelativePath(source, file));
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
+                    File.Copy(file, to);
+                }
             }
-        }
         return this;
     }
 
