@@ -71,6 +71,20 @@ public class HutNightAfterGarretTests
     }
 
     [Fact]
+    public void A_new_game_in_the_same_run_comes_down_without_the_bag_again()
+    {
+        using var g = Hut();
+        g.Step(2);
+        Assert.True(g.Ui.go_bag!.ActiveSelf);
+        g.Gm.settings.events.Clear();
+        g.Gm.settings.inventory.Clear();
+        g.Gm.LoadScene("HutNightAfterGarret");
+        g.Step(2);
+        Assert.False(g.Ui.go_bag?.ActiveSelf ?? false);
+        Assert.Equal(19, g.Ui.persAnimator!.GetInteger("position"));
+    }
+
+    [Fact]
     public void The_teapot_says_what_the_cup_holds_and_takes_only_the_dry_flowers()
     {
         using var g = Hut();

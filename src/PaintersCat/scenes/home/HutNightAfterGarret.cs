@@ -16,10 +16,13 @@ public sealed class HNAGInit : Behaviour
     public GameObject? go_doorImage;
     public GameObject? go_pers;
 
-    /// <summary>The HUD reads the scene's record when it starts, after every behaviour has been created.</summary>
+    /// <summary>
+    /// The HUD reads the scene's record when it starts, after every behaviour has been created. The record lives
+    /// as long as the program, so it is set both ways: a new game in the same run comes down without the bag again.
+    /// </summary>
     public override void OnCreated()
     {
-        if (Progress.Happened("GarretBag")) GameManager.instance.sceneConfig.bagVisible = true;
+        GameManager.instance.sceneConfig.bagVisible = Progress.Happened("GarretBag");
         GameManager.instance.SettingsSave();
     }
 
