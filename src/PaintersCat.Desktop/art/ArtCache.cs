@@ -75,7 +75,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         AbandonPreparation();
         // A window being resized rasterises everything anew at its new size; the load makes the pictures then.
         if (pixelScale != PixelScale) return;
-        var fresh = sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath))
+        // What an earlier, unused preparation already put on the GPU stays prepared.
+        var fresh = sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath))
             .DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
         pages.StartGeneration();
         if (fresh.Length > 0) preparation = new ArtPreparation(fresh, pixelScale, pictures);
