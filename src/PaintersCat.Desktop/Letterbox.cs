@@ -29,4 +29,7 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 
     /// <summary>A window point (origin top-left) as a game-view point (origin bottom-left).</summary>
     public System.Numerics.Vector2 ToGameView(float windowX, float windowY) => new(windowX - X, Y + Height - windowY);
+
+    /// <summary>The window pixel of a game-view point: the way back from <see cref="ToGameView"/>.</summary>
+    public (int X, int Y) ToWindow(System.Numerics.Vector2 view) => ((int)MathF.Round(view.X + X), (int)MathF.Round(Y + Height - view.Y));
 }

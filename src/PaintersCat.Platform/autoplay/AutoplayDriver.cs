@@ -31,7 +31,7 @@ public sealed class AutoplayDriver
     /// <summary>Seconds one frame lasts in game time (set by the host); used to count waits in frames.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
-    private static readonly HashSet<string> CoreVerbs = ["scene", "click", "clickat", "choose", "slide", "key", "rightclick", "wait", "expect"];
+    private static readonly HashSet<string> CoreVerbs = ["scene", "click", "clickat", "choose", "slide", "key", "hold", "release", "pad", "rightclick", "wait", "expect"];
 
     /// <summary>Checks every line before anything runs, so a typo fails at once with its line.</summary>
     public AutoplayFailure? Validate()
@@ -84,7 +84,10 @@ public sealed class AutoplayDriver
             "clickat" => ClickAtWorld(new Vector2(Number(a, 0, "clickat X Y"), Number(a, 1, "clickat X Y"))),
             "choose" => Choose(Arg(a, 0, "choose TARGET INDEX"), (int)Number(a, 1, "choose TARGET INDEX")),
             "slide" => Slide(Arg(a, 0, "slide TARGET VALUE"), Number(a, 1, "slide TARGET VALUE")),
-            "key" => Key(Arg(a, 0, "key escape")),
+            "key" => Key(Arg(a, 0, "key NAME")),
+            "hold" => HoldKey(Arg(a, 0, "hold NAME"), true),
+            "release" => HoldKey(Arg(a, 0, "release NAME"), false),
+            "pad" => Pad(a),
             "rightclick" => RightClick(),
             "wait" => WaitSeconds(Number(a, 0, "wait SECONDS")),
             "expect" => Expect(a),
@@ -296,11 +299,85 @@ public sealed class AutoplayDriver
         yield return true;
     }
 
+    private const string KnownKeys = "escape, space, enter, tab, i, e";
+    private const string KnownPad = "a, b, x, y, start";
+
+    private static GameKey KeyOf(string name) => name switch
+    {
+        "space" => GameKey.Space,
+        "enter" => GameKey.Enter,
+        "tab" => GameKey.Tab,
+        "i" => GameKey.I,
+        "e" => GameKey.E,
+        _ => throw new AutoplayFail($"unknown key \"{name}\" (known: {KnownKeys})"),
+    };
+
+    private static PadButton PadButtonOf(string name) => name switch
+    {
+        "a" => PadButton.A,
+        "b" => PadButton.B,
+        "x" => PadButton.X,
+        "y" => PadButton.Y,
+        "start" => PadButton.Start,
+        _ => throw new AutoplayFail($"unknown pad button \"{name}\" (known: {KnownPad})"),
+    };
+
+    /// <summary>Presses and releases a key before the next frame.</summary>
     private IEnumerable<bool> Key(string key)
     {
-        if (key != "escape") throw new AutoplayFail($"unknown key \"{key}\" (known: escape)");
-        Input.PressEscape();
+        if (key == "escape") Input.PressEscape();
+        else Input.PressKey(KeyOf(key));
         yield return true;
+        yield return true;
+    }
+
+    /// <summary>Holds a key down from the next frame on, or lets it go; a held key stays held over later lines.</summary>
+    private IEnumerable<bool> HoldKey(string key, bool held)
+    {
+        Input.HoldKey(KeyOf(key), held);
+        yield return true;
+    }
+
+    /// <summary>"pad BUTTON", "pad hold BUTTON", "pad release BUTTON" and "pad point TARGET" (the stick moves the pointer onto it).</summary>
+    private IEnumerable<bool> Pad(string[] a)
+    {
+        var what = Arg(a, 0, "pad BUTTON");
+        switch (what)
+        {
+            case "hold":
+            case "release":
+                Input.HoldPad(PadButtonOf(Arg(a, 1, $"pad {what} BUTTON")), what == "hold");
+                return Frames(1);
+            case "point":
+                return PadPoint(Arg(a, 1, "pad point TARGET"));
+            default:
+                Input.PressPad(PadButtonOf(what));
+                return Frames(2);
+        }
+    }
+
+    /// <summary>
+    /// Pushes the stick towards the target as a player does, easing off as the pointer nears it, until the pointer
+    /// is on the target (fail after 5 s).
+    /// </summary>
+    private IEnumerable<bool> PadPoint(string target)
+    {
+        var obj = FindTarget(target);
+        var stick = new PadPointer();
+        var limit = new TimeLimit(this, 5f);
+        while (limit.Left())
+        {
+            var goal = ScreenOf(PointOn(obj));
+            var (w, h) = Engine.ScreenSize;
+            var view = new Vector2(w, h);
+            var off = goal - Input.Pointer;
+            if (off.Length() <= view.X * 0.004f) yield break;
+            // Full push while far, easing to a light one close by, so the pointer settles rather than overshoots.
+            var push = Math.Clamp(off.Length() / (view.X * 0.15f), 0.35f, 1f);
+            Input.Pointer = stick.Move(Input.Pointer, Vector2.Normalize(off) * push, FrameSeconds, view);
+            yield return true;
+        }
+        throw new AutoplayFail($"the stick did not bring the pointer onto \"{target}\" within 5 s");
     }
 
     private IEnumerable<bool> Choose(string target, int index)

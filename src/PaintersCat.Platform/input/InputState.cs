@@ -17,6 +17,25 @@ public sealed class InputState
     public bool EscapeDown;
 
     private readonly ButtonLatch primary = new(), secondary = new();
+    private KeySet keys, pad;
+
+    public bool KeyDown(GameKey key) => keys.Down((int)key);
+    public bool KeyHeld(GameKey key) => keys.Held((int)key);
+    public bool PadDown(PadButton button) => pad.Down((int)button);
+    public bool PadHeld(PadButton button) => pad.Held((int)button);
+
+    /// <summary>The backend saw a key go down between two frames (it may be up again by the next one).</summary>
+    public void KeyPressed(GameKey key) => keys.Pressed((int)key);
+
+    /// <summary>
+    /// The keys and pad buttons held now (bits by <see cref="GameKey"/> and <see cref="PadButton"/>); called by
+    /// the input source after <see cref="Latch"/> each frame.
+    /// </summary>
+    public void LatchKeys(uint keysHeld, uint padHeld)
+    {
+        keys.Next(keysHeld);
+        pad.Next(padHeld);
+    }
 
     /// <summary>
     /// A press or release the backend saw between two frames, with the pointer where it was then. However short
@@ -58,8 +77,22 @@ public sealed class ScriptedInput : IInputSource
     public bool Primary, Secondary;
     private bool escapePending;
     private bool tapPending;
+    private uint keysHeld, keysPending, padHeld, padPending;
 
     public void PressEscape() => escapePending = true;
+
+    /// <summary>Presses and releases the key before the next frame.</summary>
+    public void PressKey(GameKey key) => keysPending |= KeySet.Bit((int)key);
+
+    /// <summary>Holds the key down, or lets it go, from the next frame on.</summary>
+    public void HoldKey(GameKey key, bool held) => keysHeld = Set(keysHeld, (int)key, held);
+
+    /// <summary>Presses and releases the pad button before the next frame.</summary>
+    public void PressPad(PadButton button) => padPending |= KeySet.Bit((int)button);
+
+    public void HoldPad(PadButton button, bool held) => padHeld = Set(padHeld, (int)button, held);
+
+    private static uint Set(uint bits, int bit, bool on) => on ? bits | KeySet.Bit(bit) : bits & ~KeySet.Bit(bit);
 
     /// <summary>Presses and releases the primary button before the next frame, as a quick click or a touchpad tap does.</summary>
     public void Tap() => tapPending = true;
@@ -72,7 +105,12 @@ public sealed class ScriptedInput : IInputSource
             state.Changed(PointerButton.Primary, false, Pointer);
             tapPending = false;
         }
-        state.Latch(Pointer, Primary, Secondary, escapePending);
+        // A pending press shows as held for one frame, as a key tapped between two frames does.
+        var pad = padHeld | padPending;
+        state.Latch(Pointer, Primary || PadPointer.Has(pad, PadButton.A), Secondary || PadPointer.Has(pad, PadButton.B),
+            escapePending || PadPointer.Has(padPending, PadButton.Start));
+        state.LatchKeys(keysHeld | keysPending, pad);
         escapePending = false;
+        keysPending = padPending = 0;
     }
 }

@@ -144,6 +144,7 @@ public sealed partial class UserInterface : Behaviour
     public override void OnCreated()
     {
         SetIco();
+        revealMarkSprite = Engine.Resources.TryLoadSprite(RevealMarkArt);
         if (gm.sceneConfig.personage != "cat") inventoryBg = Engine.Resources.TryLoadSprite("hud/BagBlue");
         cursorTextureDefault = Cursor("cursorDefault");
         cursorTextureHand = Cursor("cursorHand");
@@ -320,6 +321,7 @@ public sealed partial class UserInterface : Behaviour
             // While the exit box asks, the menu's art is made, should the answer be yes.
             if (boolEsc) gm.PrepareNextScene(GameManager.MenuScene);
         }
+        KeysFrame();
         if (boolCanWalk) PersonageMoving();
     }
 
@@ -341,9 +343,11 @@ public sealed partial class UserInterface : Behaviour
     public Vector3 PointerWorld() => Engine.ScreenToWorld(Input.PointerPosition);
 
     /// <summary>What a press of the primary button does, decided by what lies under the pointer.</summary>
-    public void ClickDispatcher()
+    public void ClickDispatcher() => ClickAt(PointerWorld());
+
+    /// <summary>What a press at world point <paramref name="p"/> does (depth included, the camera's), decided by what lies there.</summary>
+    public void ClickAt(Vector3 p)
     {
-        var p = PointerWorld();
         var hits = Engine.RaycastAll(new Vector2(p.X, p.Y)).ToArray();
         var walk = true;
         var approach = false;

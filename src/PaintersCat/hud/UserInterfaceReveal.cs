@@ -1,0 +1,68 @@
+using System.Numerics;
+using PaintersCat.Platform;
+
+namespace PaintersCat.Hud;
+
+/// <summary>
+/// The reveal: while Tab or the pad's X is held, each thing in view that a click would act on now carries a small
+/// soft mark where a click reaches it; letting go hides the marks. Nothing is marked while the scene does not take
+/// clicks (a dialog, the open bag, a scripted moment).
+/// </summary>
+public sealed partial class UserInterface
+{
+    public const string RevealMarkArt = "hud/revealMark";
+    private const float RevealMarkSize = 0.9f;
+    /// <summary>Over the scene and its banner, under the black screen and every box of the HUD.</summary>
+    private const int RevealMarkOrder = 19;
+
+    public Sprite? revealMarkSprite;
+    private readonly List<GameObject> revealCandidates = new();
+    private readonly List<GameObject> revealMarks = new();
+    private readonly List<GameObject> revealed = new();
+    private bool revealHeld;
+
+    /// <summary>The things marked in this frame.</summary>
+    public IReadOnlyList<GameObject> Revealed => revealed;
+
+    /// <summary>True while the scene takes clicks on its things.</summary>
+    public bool SceneTakesClicks =>
+        !boolClickFreez && !boolClickCollapse && !boolDialogIs && !(go_inventoryPanel?.ActiveSelf ?? false);
+
+    private void RevealFrame(bool held)
+    {
+        if (held && !revealHeld) ClickTargets.Collect(Engine, Transform, revealCandidates);
+        revealHeld = held;
+        revealed.Clear();
+        var shown = 0;
+        if (held && SceneTakesClicks)
+            for (var i = 0; i < revealCandidates.Count; i++)
+            {
+                var thing = revealCandidates[i];
+                if (ClickTargets.ClickPoint(Engine, thing) is not { } at) continue;
+                revealed.Add(thing);
+                PlaceMark(shown++, at);
+            }
+        for (var i = shown; i < revealMarks.Count; i++)
+            if (revealMarks[i].ActiveSelf) revealMarks[i].SetActive(false);
+    }
+
+    private void PlaceMark(int index, Vector2 at)
+    {
+        while (revealMarks.Count <= index) revealMarks.Add(NewMark());
+        var mark = revealMarks[index];
+        mark.Transform.Position = new Vector3(at, Transform.Position.Z);
+        if (!mark.ActiveSelf) mark.SetActive(true);
+    }
+
+    private GameObject NewMark()
+    {
+        var mark = Engine.CreateObject("revealMark", Transform);
+        var image = mark.AddComponent<UIImage>();
+        image.Sprite = revealMarkSprite;
+        image.Size = new Vector2(RevealMarkSize, RevealMarkSize);
+        image.SortingLayer = "UI";
+        image.SortingOrder = RevealMarkOrder;
+        mark.SetActive(false);
+        return mark;
+    }
+}
