@@ -11,7 +11,7 @@ namespace PaintersCat.Hud;
 public sealed partial class UserInterface
 {
     public const string RevealMarkArt = "hud/revealMark";
-    private const float RevealMarkSize = 0.9f;
+    private const float RevealMarkSize = 1.5f;
     /// <summary>Over the scene and its banner, under the black screen and every box of the HUD.</summary>
     private const int RevealMarkOrder = 19;
 

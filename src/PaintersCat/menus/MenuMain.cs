@@ -30,6 +30,7 @@ public sealed class MenuMain : Behaviour
     public GameObject? go_text_music;
     public GameObject? go_text_sound;
     public GameObject? go_text_back;
+    public GameObject? go_text_keys;
     public GameObject? go_newGameBox;
     public GameObject? go_newGameBox_text;
     public GameObject? go_newGameBox_question;
@@ -197,6 +198,7 @@ public sealed class MenuMain : Behaviour
         MenuText.Set(go_text_music, menu.music);
         MenuText.Set(go_text_sound, menu.sound);
         MenuText.Set(go_text_back, menu.back);
+        MenuText.Set(go_text_keys, menu.keys);
         MenuText.Set(go_newGameBox_text, menu.newGame);
         MenuText.Set(go_newGameBox_question, menu.newGameAsk);
         MenuText.Set(go_text_newGame_yes, menu.yes);

@@ -24,6 +24,8 @@ public sealed class LocalizationMenu
     public string music = "";
     public string sound = "";
     public string back = "";
+    /// <summary>The keys and the pad's buttons, as the settings panel lists them.</summary>
+    public string keys = "";
     public string sceneMissing = "";
     public string chapterMissing = "";
     public string esc = "";
