@@ -4,8 +4,8 @@ using Microsoft.Xna.Framework;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Listens to the window library's own event stream for mouse moves, presses and releases and for the Escape
-/// key, as they arrive. The library under the window is SDL; its event watch is called for every event it takes
+/// Listens to the window library's own event stream for mouse moves, presses and releases and for the presses
+/// of Escape and the game's keys, as they arrive. The library under the window is SDL; its event watch is called for every event it takes
 /// in, before the frame polls anything. Null where the library or its watch cannot be had: the input then polls.
 /// </summary>
 internal sealed class SdlEventWatch : IDisposable
@@ -15,6 +15,9 @@ internal sealed class SdlEventWatch : IDisposable
 
     // SDL_KeyboardEvent: type, timestamp, windowID, then state and repeat at 12 and 13, the scancode at 16.
     private const int RepeatOffset = 13, ScancodeOffset = 16, EscapeScancode = 41;
+
+    // The keys the game plays by, by their place on the keyboard (scancodes), so that any layout presses them.
+    private static readonly (int Scancode, GameKey Key)[] GameKeys = [(44, GameKey.Space), (40, GameKey.Enter), (88, GameKey.Enter), (43, GameKey.Tab), (12, GameKey.I), (8, GameKey.E)];
 
     // SDL_MouseMotionEvent and SDL_MouseButtonEvent: type, timestamp, windowID, which, then the button (or the
     // held mask) at 16, and x and y at 20 and 24.
@@ -62,7 +65,11 @@ internal sealed class SdlEventWatch : IDisposable
         if (type == KeyDown)
         {
             // A key held down repeats; only the press itself counts.
-            if (Marshal.ReadByte(e, RepeatOffset) == 0 && Marshal.ReadInt32(e, ScancodeOffset) == EscapeScancode) Queue.EscapePressed();
+            if (Marshal.ReadByte(e, RepeatOffset) != 0) return 1;
+            var scancode = Marshal.ReadInt32(e, ScancodeOffset);
+            if (scancode == EscapeScancode) Queue.EscapePressed();
+            foreach (var (code, key) in GameKeys)
+                if (code == scancode) Queue.KeyPressed(key);
             return 1;
         }
         if (type is < MouseMotion or > MouseButtonUp) return 1;

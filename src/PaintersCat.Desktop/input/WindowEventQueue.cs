@@ -1,8 +1,8 @@
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// What the window library reported since the last frame: the mouse events in order, and whether Escape went
-/// down. It may report them from another thread than the game's, so the queue is locked.
+/// What the window library reported since the last frame: the mouse events in order, and whether Escape and the
+/// game's keys went down. It may report them from another thread than the game's, so the queue is locked.
 /// </summary>
 internal sealed class WindowEventQueue
 {
@@ -10,6 +10,7 @@ internal sealed class WindowEventQueue
     private List<MouseEvent> arriving = new();
     private List<MouseEvent> spare = new();
     private bool escape;
+    private uint keys;
 
     public void Add(MouseEvent e)
     {
@@ -29,6 +30,22 @@ internal sealed class WindowEventQueue
             (arriving, spare) = (spare, arriving);
             arriving.Clear();
             return spare;
+        }
+    }
+
+    public void KeyPressed(GameKey key)
+    {
+        lock (gate) keys |= KeySet.Bit((int)key);
+    }
+
+    /// <summary>The game's keys that went down since the last call, however briefly, as bits by <see cref="GameKey"/>.</summary>
+    public uint TakeKeys()
+    {
+        lock (gate)
+        {
+            var was = keys;
+            keys = 0;
+            return was;
         }
     }
 

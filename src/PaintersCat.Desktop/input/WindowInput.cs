@@ -41,6 +41,12 @@ public sealed class WindowInput(Game game, DesktopScreen screen) : IInputSource,
             Mouse.SetPosition(x, y);
         }
         state.Latch(pointer, primary || padA, secondary || padB, escapeDown);
+        var pressed = watch?.Queue.TakeKeys() ?? 0u;
+        // Alt+Enter switches full screen and is the window's, not the game's Enter.
+        if (WindowKeys.Alt(keyboard)) pressed &= ~KeySet.Bit((int)GameKey.Enter);
+        if (active)
+            for (var key = 0; key < 32; key++)
+                if ((pressed & KeySet.Bit(key)) != 0) state.KeyPressed((GameKey)key);
         state.LatchKeys(active ? keys.Held(keyboard) : 0u, padHeld);
     }
 
@@ -55,10 +61,12 @@ internal sealed class WindowKeys
         (Keys.Space, GameKey.Space), (Keys.Enter, GameKey.Enter), (Keys.Tab, GameKey.Tab), (Keys.I, GameKey.I), (Keys.E, GameKey.E),
     ];
 
+    public static bool Alt(KeyboardState keyboard) => keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+
     /// <summary>The keys held now as bits by <see cref="GameKey"/>; Alt+Enter is the window's own and is left out.</summary>
     public uint Held(KeyboardState keyboard)
     {
-        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        var alt = Alt(keyboard);
         var held = 0u;
         foreach (var (key, name) in Map)
             if (keyboard.IsKeyDown(key) && !(alt && key == Keys.Enter)) held |= KeySet.Bit((int)name);

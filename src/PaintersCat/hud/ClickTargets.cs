@@ -6,18 +6,22 @@ namespace PaintersCat.Hud;
 
 /// <summary>
 /// Which things of a scene a click would act on, and where: what the click dispatch answers by tag or name
-/// (items to take, hotspots, titles, characters, lights, the door), and what answers a click with a behaviour
-/// of its own (exits, the scene's own things). A thing counts only where a click would reach it now: active,
-/// with a live collider, inside the view, and at a point where nothing that takes the click lies over it.
+/// (items to take, hotspots the personage goes to, titles with a remark to say, the door), and what answers a click
+/// with a behaviour of its own (characters, exits, lights, the scene's own things). A thing counts only where a
+/// click would reach it now: active, with a live collider, inside the view, and at a point where nothing that
+/// takes the click lies over it.
 /// </summary>
 public static class ClickTargets
 {
-    private static readonly HashSet<string> DispatchTags = ["item", "itemApply", "itemEye", "open", "close", "title", "pers", "light"];
+    /// <summary>Tags the dispatch answers and stops at; a title acts only when the scene has its remark.</summary>
+    private static readonly HashSet<string> StoppingTags = ["item", "itemApply", "itemEye", "open", "close", "title", "light"];
+    private static readonly HashSet<string> ActingTags = ["item", "itemApply", "itemEye", "open", "close"];
     private static readonly Dictionary<Type, bool> Answers = new();
     private const int Grid = 5;
 
-    /// <summary>True when the click dispatch acts on <paramref name="o"/> by its tag or name.</summary>
-    public static bool ByDispatch(GameObject o) => DispatchTags.Contains(o.Tag) || o.Name == "door";
+    /// <summary>True when the click dispatch itself acts on <paramref name="o"/>, by its tag or name.</summary>
+    public static bool ByDispatch(UserInterface ui, GameObject o) =>
+        ActingTags.Contains(o.Tag) || (o.Tag == "title" && ui.monologs.ContainsKey(o.Name)) || o.Name == "door";
 
     /// <summary>True when one of the object's behaviours answers a press or click itself (a button's sound aside).</summary>
     public static bool ByBehaviour(GameObject o)
@@ -28,7 +32,8 @@ public static class ClickTargets
         return false;
     }
 
-    public static bool Acts(GameObject o) => ByDispatch(o) || ByBehaviour(o);
+    /// <summary>True when a click on <paramref name="o"/> goes no deeper: the dispatch stops there, or the thing answers it.</summary>
+    private static bool Stops(GameObject o) => StoppingTags.Contains(o.Tag) || ByBehaviour(o) || IsHud(o);
 
     private static bool AnswersClicks(Type type)
     {
@@ -62,12 +67,13 @@ public static class ClickTargets
     /// The point at which a click now would act on <paramref name="o"/>, searched from its middle outwards; null
     /// when there is none (hidden, switched off, out of view, covered, or not a thing a click acts on).
     /// </summary>
-    public static Vector2? ClickPoint(Engine engine, GameObject o)
+    public static Vector2? ClickPoint(UserInterface ui, GameObject o)
     {
         if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
-        var byDispatch = ByDispatch(o);
+        var byDispatch = ByDispatch(ui, o);
         var byBehaviour = ByBehaviour(o);
         if (!byDispatch && !byBehaviour) return null;
+        var engine = o.Engine;
         var cam = engine.MainCamera;
         if (cam == null) return null;
         var view = cam.ViewBounds;
@@ -91,7 +97,7 @@ public static class ClickTargets
 
     /// <summary>
     /// A behaviour hears a click only as the topmost thing under the pointer; the dispatch goes down through the
-    /// hits until one takes the click, so a thing answered by tag is reached beneath things that take none.
+    /// hits until one stops it, so a thing answered by tag is reached beneath things that take no click.
     /// </summary>
     private static bool Reaches(IReadOnlyList<Collider2D> hits, GameObject o, bool byDispatch, bool byBehaviour)
     {
@@ -99,7 +105,7 @@ public static class ClickTargets
         {
             var hit = hits[i].GameObject;
             if (hit == o) return byDispatch || (byBehaviour && i == 0);
-            if (Acts(hit) || IsHud(hit)) return false;
+            if (Stops(hit)) return false;
         }
         return false;
     }

@@ -144,7 +144,6 @@ public sealed partial class UserInterface : Behaviour
     public override void OnCreated()
     {
         SetIco();
-        revealMarkSprite = Engine.Resources.TryLoadSprite(RevealMarkArt);
         if (gm.sceneConfig.personage != "cat") inventoryBg = Engine.Resources.TryLoadSprite("hud/BagBlue");
         cursorTextureDefault = Cursor("cursorDefault");
         cursorTextureHand = Cursor("cursorHand");

@@ -10,11 +10,11 @@ namespace PaintersCat.Hud;
 /// </summary>
 public sealed partial class UserInterface
 {
-    public const string RevealMarkArt = "hud/revealMark";
     private const float RevealMarkSize = 1.5f;
     /// <summary>Over the scene and its banner, under the black screen and every box of the HUD.</summary>
     private const int RevealMarkOrder = 19;
 
+    /// <summary>The mark's picture, named by the HUD template so that it is made with the scene's art.</summary>
     public Sprite? revealMarkSprite;
     private readonly List<GameObject> revealCandidates = new();
     private readonly List<GameObject> revealMarks = new();
@@ -38,7 +38,7 @@ public sealed partial class UserInterface
             for (var i = 0; i < revealCandidates.Count; i++)
             {
                 var thing = revealCandidates[i];
-                if (ClickTargets.ClickPoint(Engine, thing) is not { } at) continue;
+                if (ClickTargets.ClickPoint(this, thing) is not { } at) continue;
                 revealed.Add(thing);
                 PlaceMark(shown++, at);
             }

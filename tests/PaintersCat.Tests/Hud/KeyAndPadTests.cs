@@ -140,8 +140,9 @@ public class KeyAndPadTests
         var release = key == "tab" ? "release tab" : "pad release x";
         g.Play(hold);
         var marked = g.Ui.Revealed.Select(o => o.Name).Order().ToArray();
-        // The far stone lies outside the view, the personage takes no click, the flowers have no collider.
-        Assert.Equal(["applyStone", "door", "drum", "lamp", "npc", "oldSign", "vespiary"], marked);
+        // The far stone lies outside the view, the personage takes no click, the lamp here has nothing to answer it
+        // with, the flowers have no collider.
+        Assert.Equal(["applyStone", "door", "drum", "npc", "oldSign", "vespiary"], marked);
         Assert.Equal(marked.Length, Marks(g));
         g.Play("click drum");
         Assert.DoesNotContain("drum", g.Ui.Revealed.Select(o => o.Name));
