@@ -121,7 +121,7 @@ public class RevealSceneTests
         return Describe(copy, played);
     }
 
-    /// <summary>What a click could change: the progress, the HUD's boxes and its chosen thing, the sounds heard (steps aside), what is shown.</summary>
+    /// <summary>What a click could change: the progress, the HUD's boxes and its chosen thing, the way out (the black screen), the sounds heard (steps aside), what is shown.</summary>
     private static string Describe(Copy copy, int playedBefore)
     {
         var ui = copy.Ui;
@@ -129,7 +129,7 @@ public class RevealSceneTests
         var s = new StringBuilder();
         s.Append(string.Join(",", gm.settings.events)).Append('|').Append(string.Join(",", gm.settings.inventory)).Append('|')
             .Append(string.Join(",", gm.settings.dialogs)).Append('|').Append(ui.boolDialogIs).Append(ui.go_monolog?.ActiveSelf).Append(ui.go_monologText?.GetComponent<UIText>()?.Text)
-            .Append('|').Append(ui.go_item?.Path).Append(ui.actAfterPersMovindEnd).Append(copy.Host.Engine.SceneLoadPending).Append('|');
+            .Append('|').Append(ui.go_item?.Path).Append(ui.actAfterPersMovindEnd).Append(copy.Host.Engine.SceneLoadPending).Append(ui.BlackScreenShows).Append('|');
         foreach (var p in copy.Host.Audio.Played.Skip(playedBefore))
             if (!p.Clip.Contains("footstep", StringComparison.OrdinalIgnoreCase)) s.Append(p.Clip).Append(',');
         s.Append('|');
