@@ -46,7 +46,8 @@ public sealed class DesktopGame : Game
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        warmUp = new LaunchWarmUp(options.ContentRoot, options.LaunchScenes.Count > 0 ? options.LaunchScenes : [options.StartScene]);
+        var clips = options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot));
+        warmUp = new LaunchWarmUp(options.ContentRoot, options.LaunchScenes.Count > 0 ? options.LaunchScenes : [options.StartScene], clips);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -149,7 +150,7 @@ public sealed class DesktopGame : Game
 
     private IAudioOutput OpenAudio()
     {
-        if (SoundCardOutput.DeviceAvailable(out var reason)) return new SoundCardOutput(options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot)));
+        if (warmUp.SoundMissing is not { } reason) return new SoundCardOutput(warmUp.Clips);
         Console.Error.WriteLine($"no sound device ({reason}): the game runs silent");
         return new RecordingAudioOutput();
     }
