@@ -111,23 +111,23 @@ public sealed class DesktopGame : Game
         PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
         art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
+        var resources = new ResourceStore(options.ContentRoot);
+        PrepareLaunchArt(resources);
         fonts = warmUp.Fonts;
         drawer = new SceneDrawer(GraphicsDevice, art, fonts, options.Look);
         cursor = new DesktopCursor(GraphicsDevice);
         audio = OpenAudio();
 
         IInputSource input = options.Autoplay != null ? new ScriptedInput() : new WindowInput(this, screen);
-        var resources = new ResourceStore(options.ContentRoot);
         assets = new SceneAssets(resources, art, audio as SoundCardOutput, () => screen.View.PixelScale);
         Engine = new Engine(new EngineServices(resources, new DataFolder(options.DataDir), input, screen, audio, cursor, Preparer: assets));
-        Engine.SceneLoaded += _ => assets.LoadScene(Engine);
+        Engine.SceneLoaded += _ => LoadSceneAssets();
         Engine.SceneLoaded += _ => sceneToStart = true;
         if (options.Autoplay != null)
         {
             driver = new AutoplayDriver(Engine, (ScriptedInput)input, options.Autoplay, options.AutoplayGame) { FrameSeconds = FixedFrameSeconds };
             autoplay = driver.Run().GetEnumerator();
         }
-        warmUp.Finish();
         Guard(() =>
         {
             options.Prepare?.Invoke(Engine);
@@ -135,6 +135,33 @@ public sealed class DesktopGame : Game
             else Engine.LoadSceneNow(options.StartScene);
         });
         frameClock.Start();
+    }
+
+    /// <summary>
+    /// The pictures of the scene the launch shows first (the menu) are rasterised in the background from now on,
+    /// while the engine starts and the boot scenes pass.
+    /// </summary>
+    private void PrepareLaunchArt(ResourceStore resources)
+    {
+        art.Rescale(screen.View.PixelScale);
+        try
+        {
+            art.Prepare(SceneSprites.Collect(warmUp.ShownFirst, resources), screen.View.PixelScale);
+        }
+        catch (ResourceException)
+        {
+            // The scene's load names the missing art and ends the run.
+        }
+    }
+
+    /// <summary>
+    /// A new scene's art and sounds. Before the first frame, a scene that shows and plays nothing (the boot scenes
+    /// a launch passes through) leaves the art being prepared for the scene the launch shows first.
+    /// </summary>
+    private void LoadSceneAssets()
+    {
+        if (framesDrawn == 0 && SceneSprites.Collect(Engine).Count == 0 && SceneClips.Collect(Engine).Count == 0) return;
+        assets.LoadScene(Engine);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ internal sealed class LaunchWarmUp
 {
     private readonly Task<GameFonts> fonts;
     private readonly Task<string?> soundMissing;
-    private readonly Task scenes;
+    private readonly Task<List<GameObject>> scenes;
     private readonly LaunchClips clips;
 
     public LaunchWarmUp(string contentRoot, IReadOnlyList<string> sceneNames, IClipSource clipSource)
@@ -34,19 +34,28 @@ internal sealed class LaunchWarmUp
     /// <summary>The typeface, read in the background; waits for it if need be.</summary>
     public GameFonts Fonts => fonts.GetAwaiter().GetResult();
 
-    /// <summary>Lets the warm-up end before the game thread loads scenes of its own, so the two never race on a cache.</summary>
-    public void Finish()
+    /// <summary>
+    /// The objects of the scene the launch shows first, built outside any world (none when it cannot be built).
+    /// Waiting for them also ends the warm-up before the game thread loads scenes of its own, so the two never
+    /// race on a cache.
+    /// </summary>
+    public IReadOnlyList<GameObject> ShownFirst
     {
-        try
+        get
         {
-            scenes.GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is SceneLoadException or ResourceException)
-        {
+            try
+            {
+                return scenes.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                // Only a head start: the scene's own load reports what is wrong with it.
+                return [];
+            }
         }
     }
 
-    private void BuildOnce(string contentRoot, IReadOnlyList<string> sceneNames)
+    private List<GameObject> BuildOnce(string contentRoot, IReadOnlyList<string> sceneNames)
     {
         var engine = new Engine(new EngineServices(new ResourceStore(contentRoot), new DataFolder(null), new ScriptedInput(), new VirtualScreen(), new RecordingAudioOutput(), new RecordingCursorOutput()));
         engine.Log = _ => { };
@@ -54,16 +63,7 @@ internal sealed class LaunchWarmUp
         foreach (var name in sceneNames)
             if (engine.Scenes.Exists(name)) shownFirst = engine.Scenes.Build(name);
         // Without a sound device nothing is played, so nothing is synthesised.
-        if (SoundMissing == null) clips.Start(ClipsOf(shownFirst));
-    }
-
-    private static IEnumerable<string> ClipsOf(IEnumerable<GameObject> objects)
-    {
-        foreach (var o in objects)
-        {
-            foreach (var c in o.Components)
-                if (c is AudioSource { Clip.Length: > 0 } source) yield return source.Clip;
-            foreach (var clip in ClipsOf(o.Transform.Select(t => t.GameObject))) yield return clip;
-        }
+        if (SoundMissing == null) clips.Start(SceneClips.Collect(shownFirst));
+        return shownFirst;
     }
 }

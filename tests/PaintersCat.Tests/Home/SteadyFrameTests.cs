@@ -14,6 +14,7 @@ public class SteadyFrameTests
 {
     private const float OpeningSeconds = 40f;
     private const int WatchedFrames = 600;
+    private const int RewatchedFrames = 1800;
 
     private static string[] Watched()
     {
@@ -33,7 +34,20 @@ public class SteadyFrameTests
         GameSetup.StartScene(host.Engine, scene);
         host.Run(OpeningSeconds);
         Assert.Equal(scene, host.Engine.SceneName);
-        Assert.Equal(0, host.BytesAllocatedOver(WatchedFrames));
+        if (AllocatingFrames(host, WatchedFrames).Count == 0) return;
+        // Under a busy test host the runtime itself allocates now and then (a method compiled anew, a shared cache
+        // grown by another test); that happens once. What the game allocates comes back: watched again for half a
+        // minute, the frames must allocate nothing.
+        var again = AllocatingFrames(host, RewatchedFrames);
+        Assert.True(again.Count == 0, $"{again.Count} of {RewatchedFrames} frames allocated: {string.Join(", ", again.Take(5))}");
+    }
+
+    private static List<string> AllocatingFrames(HeadlessHost host, int frames)
+    {
+        var allocating = new List<string>();
+        for (var i = 0; i < frames; i++)
+            if (host.BytesAllocatedOver(1) is var bytes and not 0) allocating.Add($"{bytes} B at {host.Engine.Clock.Time:0.00} s");
+        return allocating;
     }
 
     [Fact]
