@@ -12,6 +12,7 @@ public sealed class CommandLine
     public bool Headless;
     public bool Windowed;
     public bool Help;
+    public bool Version;
     public string? Scene;
     public string? DataDir;
     public string? Lang;
@@ -29,6 +30,7 @@ public sealed class CommandLine
           --autoplay FILE     drive the game by the script in FILE
           --screenshot FILE   draw the frames, save a PNG of the last one and quit
           --frames N          how many frames --screenshot (or --headless) runs
+          --version           print the game's version and quit
         """;
 
     /// <summary>Reads the arguments; a bad one is a <see cref="CommandLineException"/> saying what is wrong with it.</summary>
@@ -59,6 +61,7 @@ public sealed class CommandLine
                 case "--screenshot": o.Screenshot = Value("a file to write the picture to"); break;
                 case "--frames": o.Frames = FrameCount(Value("a number of frames")); break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: throw new CommandLineException($"unknown option {PackagedNames.Shown(option)}");
             }
         }

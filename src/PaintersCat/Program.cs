@@ -26,6 +26,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{GameLook.Title} {GameVersion.Text}");
+            return 0;
+        }
         return options.Headless ? RunHeadless(options) : GameWindow.Run(options);
     }
 
