@@ -60,6 +60,7 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
+        if (options.Icon != null) WindowIcon.Apply(Window.Handle, options.ContentRoot, options.Icon);
     }
 
     /// <summary>0 when the run ended normally, 1 when the script failed, 2 for an unloadable scene or art.</summary>

@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>The packaged SVG (a content name) shown as the window's and the task bar's icon; null keeps the default.</summary>
+    public string? Icon { get; init; }
+
     /// <summary>The colours of controls drawn without an image of their own.</summary>
     public ControlLook Look { get; init; } = ControlLook.Plain;
 

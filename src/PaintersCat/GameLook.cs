@@ -7,6 +7,9 @@ public static class GameLook
 {
     public const string Title = "The Painter's Cat";
 
+    /// <summary>The window's and the desktop entry's icon: the cat as it sits on the main menu's step.</summary>
+    public const string Icon = "art/menu/cat.svg";
+
     /// <summary>The name of the save and cache folders in the player's data and cache folders.</summary>
     public const string AppFolder = "PaintersCat";
 

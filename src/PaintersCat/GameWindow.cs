@@ -23,6 +23,7 @@ public static class GameWindow
         return DesktopGame.RunGame(new DesktopOptions
         {
             Title = GameLook.Title,
+            Icon = GameLook.Icon,
             AppFolder = GameLook.AppFolder,
             Look = GameLook.Controls,
             ContentRoot = content,
