@@ -24,6 +24,7 @@ var code = DesktopGame.RunGame(new DesktopOptions
     WindowWidth = 1920,
     WindowHeight = 1080,
     VSync = false,
+    FrameCap = false,
     EachFrame = bench.Frame,
 });
 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);

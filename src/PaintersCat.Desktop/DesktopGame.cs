@@ -32,6 +32,7 @@ public sealed class DesktopGame : Game
     private GameFonts fonts = null!;
     private SceneDrawer drawer = null!;
     private DesktopCursor cursor = null!;
+    private FramePacer pacer = null!;
     private IAudioOutput audio = null!;
     private IEnumerator<bool>? autoplay;
     private AutoplayDriver? driver;
@@ -70,6 +71,9 @@ public sealed class DesktopGame : Game
     public ArtCache Art => art;
     public SceneDrawer Drawer => drawer;
     public DesktopScreen Screen => screen;
+
+    /// <summary>Holds frames to the display's rate when vsync does not; a benchmark may lift it.</summary>
+    public FramePacer Pacer => pacer;
 
     /// <summary>Seconds the last frame spent in the engine's step and in drawing.</summary>
     public double LastUpdateSeconds { get; private set; }
@@ -111,6 +115,7 @@ public sealed class DesktopGame : Game
         screen.Refresh();
         PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
+        pacer = new FramePacer(DisplayRate.Of(Window.Handle)) { Enabled = options.FrameCap };
         art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
         var resources = new ResourceStore(options.ContentRoot);
         PrepareLaunchArt(resources);
@@ -186,6 +191,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (stopped) return;
+        pacer.BeginFrame();
         var dt = options.ScreenshotPath != null && autoplay == null
             ? FixedFrameSeconds
             : (float)Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);

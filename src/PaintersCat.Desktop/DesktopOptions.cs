@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     public int WindowHeight { get; init; } = 720;
     public bool VSync { get; init; } = true;
 
+    /// <summary>Draw no more frames than the display shows when vsync does not hold; benchmarks turn it off.</summary>
+    public bool FrameCap { get; init; } = true;
+
     /// <summary>Save a PNG of the back buffer after <see cref="Frames"/> frames (or after the script) and quit.</summary>
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 1;
