@@ -61,7 +61,6 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        if (options.Icon != null) WindowIcon.Apply(Window.Handle, options.ContentRoot, options.Icon);
     }
 
     /// <summary>0 when the run ended normally, 1 when the script failed, 2 for an unloadable scene or art.</summary>
@@ -116,6 +115,7 @@ public sealed class DesktopGame : Game
         PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
         pacer = new FramePacer(DisplayRate.Of(Window.Handle)) { Enabled = options.FrameCap };
+        if (options.Icon != null) WindowIcon.Apply(Window.Handle, options.ContentRoot, options.Icon);
         art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
         var resources = new ResourceStore(options.ContentRoot);
         PrepareLaunchArt(resources);

@@ -19,17 +19,18 @@ public static class WindowIcon
         using var art = SvgArt.Load(svgPath);
         var scale = size / Math.Max(art.Width, art.Height);
         int w = Math.Max(1, (int)Math.Round(art.Width * scale)), h = Math.Max(1, (int)Math.Round(art.Height * scale));
-        var tile = art.Rasterize(w, h).Tiles[0];
+        using var image = art.Rasterize(w, h);
+        var source = image.Tiles[0].CopyPixels();
         var pixels = new byte[size * size * 4];
         int left = (size - w) / 2, top = (size - h) / 2;
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
                 int from = (y * w + x) * 4, to = ((top + y) * size + left + x) * 4;
-                var a = tile.Rgba[from + 3];
+                var a = source[from + 3];
                 if (a == 0) continue;
                 // The rasteriser's pixels are premultiplied; icons take plain colour with coverage apart.
-                for (var c = 0; c < 3; c++) pixels[to + c] = (byte)Math.Min(255, tile.Rgba[from + c] * 255 / a);
+                for (var c = 0; c < 3; c++) pixels[to + c] = (byte)Math.Min(255, source[from + c] * 255 / a);
                 pixels[to + 3] = a;
             }
         return pixels;
