@@ -16,11 +16,11 @@ static class SceneFrames
     public static void Report(string content, int frames, TextWriter o)
     {
         o.WriteLine($"built scenes, headless, {frames} frames each after {OpeningSeconds} s of opening");
-        o.WriteLine($"{"scene",-16}{"bytes/frame",12}{"ms/frame",10}");
+        o.WriteLine($"{"scene",-22}{"bytes/frame",12}{"ms/frame",10}");
         foreach (var scene in Scenes(content))
         {
             var (bytes, seconds) = Measure(content, scene, frames);
-            o.WriteLine($"{scene,-16}{bytes / (double)frames,12:0.00}{seconds * 1000 / frames,10:0.0000}");
+            o.WriteLine($"{scene,-22}{bytes / (double)frames,12:0.00}{seconds * 1000 / frames,10:0.0000}");
         }
     }
 

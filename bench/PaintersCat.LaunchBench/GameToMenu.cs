@@ -21,7 +21,7 @@ public static class GameToMenu
             Title = GameLook.Title,
             Look = GameLook.Controls,
             StartScene = Program.BootScene,
-            LaunchScenes = GameSetup.LaunchScenes(Program.BootScene),
+            FirstShownScene = GameSetup.FirstShownScene(Program.BootScene),
             LoadFirstScene = GameSetup.StartScene,
             EachFrame = game =>
             {

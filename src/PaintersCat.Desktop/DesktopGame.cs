@@ -48,7 +48,7 @@ public sealed class DesktopGame : Game
     {
         this.options = options;
         var clips = options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot));
-        warmUp = new LaunchWarmUp(options.ContentRoot, options.LaunchScenes.Count > 0 ? options.LaunchScenes : [options.StartScene], clips);
+        warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,

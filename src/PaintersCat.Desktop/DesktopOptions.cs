@@ -22,8 +22,8 @@ public sealed class DesktopOptions
     /// <summary>The colours of controls drawn without an image of their own.</summary>
     public ControlLook Look { get; init; } = ControlLook.Plain;
 
-    /// <summary>The scenes a launch passes through up to its first frame; built once in the background while the window opens.</summary>
-    public IReadOnlyList<string> LaunchScenes { get; init; } = [];
+    /// <summary>The scene the launch's first frame shows (null: the start scene); its art and sounds are made while the window opens.</summary>
+    public string? FirstShownScene { get; init; }
 
     /// <summary>Never go full screen, whatever the game asks (the --windowed option).</summary>
     public bool Windowed { get; init; }

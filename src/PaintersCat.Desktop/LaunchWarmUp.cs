@@ -5,24 +5,24 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// Work of a launch that needs no window, started on the thread pool while the window and its OpenGL context are
-/// made: the sound device is opened, the typeface is read, and the scenes the launch passes through are built once
-/// outside any world, so the scene loader and the components are compiled before the game thread needs them; the
-/// sounds of the last of them (the scene the launch shows first) are synthesised from then on. Nothing it builds is
-/// kept; a scene that fails here fails again, and is reported, when it loads.
+/// made: the sound device is opened, the typeface is read, and the scene the launch shows first (the menu) is built
+/// once outside any world, so that its sounds are synthesised from then on and its pictures can be made as soon as
+/// the window exists (and the scene loader is compiled before the game thread needs it). Nothing it builds goes into
+/// the world; a scene that fails here fails again, and is reported, when it loads.
 /// </summary>
 internal sealed class LaunchWarmUp
 {
     private readonly Task<GameFonts> fonts;
     private readonly Task<string?> soundMissing;
-    private readonly Task<List<GameObject>> scenes;
+    private readonly Task<List<GameObject>> scene;
     private readonly LaunchClips clips;
 
-    public LaunchWarmUp(string contentRoot, IReadOnlyList<string> sceneNames, IClipSource clipSource)
+    public LaunchWarmUp(string contentRoot, string shownFirst, IClipSource clipSource)
     {
         clips = new LaunchClips(clipSource);
         fonts = Task.Run(() => new GameFonts(new ResourceStore(contentRoot)));
         soundMissing = Task.Run(() => SoundCardOutput.DeviceAvailable(out var reason) ? null : reason);
-        scenes = Task.Run(() => BuildOnce(contentRoot, sceneNames));
+        scene = Task.Run(() => BuildOnce(contentRoot, shownFirst));
     }
 
     /// <summary>Null when the sound device opened, else why it did not; waits for the answer if need be.</summary>
@@ -45,7 +45,7 @@ internal sealed class LaunchWarmUp
         {
             try
             {
-                return scenes.GetAwaiter().GetResult();
+                return scene.GetAwaiter().GetResult();
             }
             catch (Exception)
             {
@@ -55,15 +55,14 @@ internal sealed class LaunchWarmUp
         }
     }
 
-    private List<GameObject> BuildOnce(string contentRoot, IReadOnlyList<string> sceneNames)
+    private List<GameObject> BuildOnce(string contentRoot, string sceneName)
     {
         var engine = new Engine(new EngineServices(new ResourceStore(contentRoot), new DataFolder(null), new ScriptedInput(), new VirtualScreen(), new RecordingAudioOutput(), new RecordingCursorOutput()));
         engine.Log = _ => { };
-        List<GameObject> shownFirst = [];
-        foreach (var name in sceneNames)
-            if (engine.Scenes.Exists(name)) shownFirst = engine.Scenes.Build(name);
+        if (!engine.Scenes.Exists(sceneName)) return [];
+        var roots = engine.Scenes.Build(sceneName);
         // Without a sound device nothing is played, so nothing is synthesised.
-        if (SoundMissing == null) clips.Start(SceneClips.Collect(shownFirst));
-        return shownFirst;
+        if (SoundMissing == null) clips.Start(SceneClips.Collect(roots));
+        return roots;
     }
 }

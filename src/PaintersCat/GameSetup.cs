@@ -1,6 +1,5 @@
 using PaintersCat.Platform;
 using PaintersCat.Platform.Autoplay;
-using PaintersCat.Menus;
 using PaintersCat.State;
 
 namespace PaintersCat;
@@ -29,9 +28,8 @@ public static class GameSetup
         engine.LoadSceneNow(scene);
     }
 
-    /// <summary>The scenes a launch that starts in <paramref name="scene"/> passes through up to its first frame.</summary>
-    public static string[] LaunchScenes(string scene) =>
-        scene == Program.BootScene ? [scene, GameInit.StartupScene, GameManager.MenuScene] : [scene];
+    /// <summary>The scene whose frame a launch that starts in <paramref name="scene"/> shows first: the boot scenes go on to the menu.</summary>
+    public static string FirstShownScene(string scene) => scene == Program.BootScene ? GameManager.MenuScene : scene;
 
     /// <summary>The story's scenes that have a scene file so far, in story order.</summary>
     public static string[] BuiltScenes(Engine engine) =>

@@ -29,7 +29,7 @@ public static class GameWindow
             ContentRoot = content,
             DataDir = StartupFiles.DataDir(options),
             StartScene = options.Scene ?? Program.BootScene,
-            LaunchScenes = GameSetup.LaunchScenes(options.Scene ?? Program.BootScene),
+            FirstShownScene = GameSetup.FirstShownScene(options.Scene ?? Program.BootScene),
             Windowed = options.Windowed,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? 1,
