@@ -43,10 +43,12 @@ public sealed class DesktopGame : Game
     private bool sceneToStart;
     private int framesDrawn;
     private float rescaleWait;
+    private bool fullScreenAtStart;
 
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
+        fullScreenAtStart = options.StartFullScreen && !options.Windowed;
         var clips = options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot));
         warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips);
         graphics = new GraphicsDeviceManager(this)
@@ -110,7 +112,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed };
+        screen = new DesktopScreen(this, graphics, new Point(options.WindowWidth, options.WindowHeight)) { KeepWindowed = options.Windowed, Changed = options.WindowChanged };
         screen.Refresh();
         PresentAtWindowSize();
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
@@ -202,6 +204,12 @@ public sealed class DesktopGame : Game
         options.EachFrame?.Invoke(this);
         if (stopped) return;
 
+        // Full screen as the player left it, once the window is up: the window system takes it only then.
+        if (fullScreenAtStart)
+        {
+            fullScreenAtStart = false;
+            screen.ToggleFullScreen();
+        }
         if (IsActive && fullScreenKeys.Pressed(Keyboard.GetState())) screen.ToggleFullScreen();
         screen.Refresh();
         FollowViewScale(dt);

@@ -28,8 +28,15 @@ public sealed class DesktopOptions
     /// <summary>Never go full screen, whatever the game asks (the --windowed option).</summary>
     public bool Windowed { get; init; }
 
+    /// <summary>The window's size at launch, and the size it goes back to from full screen.</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Open full screen at the desktop's size (as F11 does), unless <see cref="Windowed"/>.</summary>
+    public bool StartFullScreen { get; init; }
+
+    /// <summary>Told each time the player changes the window: full screen or not, and the window's size when it is one.</summary>
+    public Action<bool, int, int>? WindowChanged { get; init; }
     public bool VSync { get; init; } = true;
 
     /// <summary>Draw no more frames than the display shows when vsync does not hold; benchmarks turn it off.</summary>

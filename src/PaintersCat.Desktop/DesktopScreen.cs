@@ -13,6 +13,7 @@ public sealed class DesktopScreen : IScreen
     private readonly GraphicsDeviceManager graphics;
     private readonly Game game;
     private Point windowedSize;
+    private (bool, int, int)? told;
 
     public DesktopScreen(Game game, GraphicsDeviceManager graphics, Point windowSize)
     {
@@ -23,6 +24,9 @@ public sealed class DesktopScreen : IScreen
     }
 
     public bool KeepWindowed { get; init; }
+
+    /// <summary>Told after every change of the window: full screen or not, and the window's size when it is one.</summary>
+    public Action<bool, int, int>? Changed { get; init; }
 
     /// <summary>The game view inside the back buffer as of the last <see cref="Refresh"/>.</summary>
     public Letterbox View { get; private set; } = Letterbox.Fit(1, 1);
@@ -81,8 +85,13 @@ public sealed class DesktopScreen : IScreen
         var client = game.Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0) return;
         var pp = game.GraphicsDevice.PresentationParameters;
-        if (client.Width == pp.BackBufferWidth && client.Height == pp.BackBufferHeight) return;
         windowedSize = new Point(client.Width, client.Height);
+        if (client.Width == pp.BackBufferWidth && client.Height == pp.BackBufferHeight)
+        {
+            // The window library sized the back buffer itself; the new size is still the player's to keep.
+            Tell(false);
+            return;
+        }
         Apply(client.Width, client.Height, false);
     }
 
@@ -93,5 +102,15 @@ public sealed class DesktopScreen : IScreen
         graphics.IsFullScreen = full;
         graphics.ApplyChanges();
         Refresh();
+        Tell(full);
+    }
+
+    /// <summary>Tells <see cref="Changed"/> of the window as it is, once for each state it takes.</summary>
+    private void Tell(bool full)
+    {
+        var now = (full, windowedSize.X, windowedSize.Y);
+        if (now == told) return;
+        told = now;
+        Changed?.Invoke(full, windowedSize.X, windowedSize.Y);
     }
 }

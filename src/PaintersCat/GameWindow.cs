@@ -1,6 +1,7 @@
 using PaintersCat.Platform;
 using PaintersCat.Platform.Autoplay;
 using PaintersCat.Platform.Desktop;
+using PaintersCat.State;
 
 namespace PaintersCat;
 
@@ -20,6 +21,9 @@ public static class GameWindow
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        var dataDir = StartupFiles.DataDir(options);
+        var preferencesFile = new PreferencesFile(new DataFolder(dataDir), Console.Error.WriteLine);
+        var preferences = preferencesFile.Load();
         return DesktopGame.RunGame(new DesktopOptions
         {
             Title = GameLook.Title,
@@ -27,7 +31,11 @@ public static class GameWindow
             AppFolder = GameLook.AppFolder,
             Look = GameLook.Controls,
             ContentRoot = content,
-            DataDir = StartupFiles.DataDir(options),
+            DataDir = dataDir,
+            WindowWidth = preferences.width,
+            WindowHeight = preferences.height,
+            StartFullScreen = preferences.fullscreen,
+            WindowChanged = (full, width, height) => preferencesFile.Save(WindowPreferences.Of(full, width, height)),
             StartScene = options.Scene ?? Program.BootScene,
             FirstShownScene = GameSetup.FirstShownScene(options.Scene ?? Program.BootScene),
             Windowed = options.Windowed,

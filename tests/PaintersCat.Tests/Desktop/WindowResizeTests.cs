@@ -16,7 +16,7 @@ public sealed class WindowResizeTests(DesktopDisplay display)
     /// Resizes the game's window until the window system reports the new size: a window that is still being
     /// mapped, or that the game sizes once more as it starts, can lose the first request.
     /// </summary>
-    private static bool ResizeWindow(string display, int width, int height)
+    internal static bool ResizeWindow(string display, int width, int height)
     {
         var wanted = $"WIDTH={width}\nHEIGHT={height}";
         var clock = Stopwatch.StartNew();
