@@ -17,7 +17,7 @@ public sealed partial class UserInterface
     /// <summary>The mark's picture, named by the HUD template so that it is made with the scene's art.</summary>
     public Sprite? revealMarkSprite;
     private readonly List<GameObject> revealCandidates = new();
-    private readonly List<GameObject> revealMarks = new();
+    private readonly List<UIImage> revealMarks = new();
     private readonly List<GameObject> revealed = new();
     private bool revealHeld;
 
@@ -30,7 +30,7 @@ public sealed partial class UserInterface
 
     private void RevealFrame(bool held)
     {
-        if (held && !revealHeld) ClickTargets.Collect(Engine, Transform, revealCandidates);
+        if (held && !revealHeld) GatherThings();
         revealHeld = held;
         revealed.Clear();
         var shown = 0;
@@ -42,27 +42,33 @@ public sealed partial class UserInterface
                 revealed.Add(thing);
                 PlaceMark(shown++, at);
             }
-        for (var i = shown; i < revealMarks.Count; i++)
-            if (revealMarks[i].ActiveSelf) revealMarks[i].SetActive(false);
+        for (var i = shown; i < revealMarks.Count; i++) revealMarks[i].Enabled = false;
+    }
+
+    /// <summary>The things to look at while this hold lasts, with a mark and a place in the list ready for each.</summary>
+    private void GatherThings()
+    {
+        ClickTargets.Collect(Engine, Transform, revealCandidates);
+        if (revealed.Capacity < revealCandidates.Count) revealed.Capacity = revealCandidates.Count;
+        while (revealMarks.Count < revealCandidates.Count) revealMarks.Add(NewMark());
     }
 
     private void PlaceMark(int index, Vector2 at)
     {
-        while (revealMarks.Count <= index) revealMarks.Add(NewMark());
+        // The marks stay active and are only drawn or not: a frame of the reveal wakes and puts to sleep nothing.
         var mark = revealMarks[index];
         mark.Transform.Position = new Vector3(at, Transform.Position.Z);
-        if (!mark.ActiveSelf) mark.SetActive(true);
+        mark.Enabled = true;
     }
 
-    private GameObject NewMark()
+    private UIImage NewMark()
     {
-        var mark = Engine.CreateObject("revealMark", Transform);
-        var image = mark.AddComponent<UIImage>();
+        var image = Engine.CreateObject("revealMark", Transform).AddComponent<UIImage>();
         image.Sprite = revealMarkSprite;
         image.Size = new Vector2(RevealMarkSize, RevealMarkSize);
         image.SortingLayer = "UI";
         image.SortingOrder = RevealMarkOrder;
-        mark.SetActive(false);
-        return mark;
+        image.Enabled = false;
+        return image;
     }
 }

@@ -81,6 +81,19 @@ public class RevealSceneTests
     /// A point in view on an unmarked thing with no marked thing under it, where the thing lies highest: a click
     /// there that acts could only act on this thing. Null where the thing has none.
     /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_frame_with_the_reveal_held_allocates_nothing(string scene)
+    {
+        using var copy = new Copy(scene);
+        // Played on to where the scene alone makes no garbage, as the steady-frame check does.
+        copy.Host.Run(30f);
+        copy.Host.Input.HoldKey(GameKey.Tab, true);
+        // The first frame of a hold gathers the scene's things and makes their marks.
+        copy.Host.Step(2);
+        Assert.Equal(0, copy.Host.BytesAllocatedOver(120));
+    }
+
     private static Vector2? ClearOfMarked(Engine engine, GameObject o, IReadOnlyList<GameObject> marked)
     {
         var view = engine.MainCamera!.ViewBounds;

@@ -158,5 +158,5 @@ public class KeyAndPadTests
     }
 
     private static int Marks(HudGame g) =>
-        g.Ui.GameObject.Transform.Cast<Transform>().Count(t => t.GameObject.Name == "revealMark" && t.GameObject.ActiveSelf);
+        g.Ui.GameObject.Transform.Cast<Transform>().Count(t => t.GameObject.Name == "revealMark" && t.GameObject.GetComponent<UIImage>()!.IsVisible);
 }
