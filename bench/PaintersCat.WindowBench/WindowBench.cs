@@ -104,18 +104,19 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     public void Report(TextWriter o)
     {
         o.WriteLine($"window 1920x1080, vsync off; each scene: switch after {FadeSeconds:0} s of announced fade, {WarmUpFrames} frames of warm-up, {framesPerScene} frames measured");
-        o.WriteLine($"{"scene",-15}{"warm switch",12}{"cold switch",12}{"of it art",10}{"announce",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
-        o.WriteLine($"{"budget",-15}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
+        var w = scenes.Append("empty frame").Max(n => n.Length) + 2;
+        o.WriteLine($"{"scene".PadRight(w)}{"warm switch",12}{"cold switch",12}{"of it art",10}{"announce",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
+        o.WriteLine($"{"budget".PadRight(w)}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
         foreach (var scene in scenes)
         {
             var warm = visits.LastOrDefault(v => v.Scene == scene && !v.ColdPictures);
             var cold = visits.LastOrDefault(v => v.Scene == scene && v.ColdPictures && !double.IsNaN(v.SwitchMs));
             if (warm == null || cold == null) continue;
             var peak = visits.Where(v => v.Scene == scene).Max(v => v.PeakMb);
-            o.WriteLine($"{scene,-15}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{warm.AnnounceMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
+            o.WriteLine($"{scene.PadRight(w)}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{warm.AnnounceMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
                 + $"{Mark(warm.FrameCpuMs, FrameCpuBudgetMs, "0.00"),10}{warm.WholeFrameMs,12:0.00}{Mark(warm.BytesPerFrame, BytesPerFrameBudget, "0"),9}{Mark(peak, PeakBudgetMb, "0"),9}{warm.ResidentMb,9:0}{warm.ManagedMb,9:0}{warm.TextureMb,9:0}");
         }
-        o.WriteLine($"{"empty frame",-15}{"",12}{"",12}{"",10}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
+        o.WriteLine($"{"empty frame".PadRight(w)}{"",12}{"",12}{"",10}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
         o.WriteLine();
         o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));
         o.WriteLine("resident memory after each scene (MB), in the order visited: " + string.Join(" ", visits.Select(v => $"{v.Scene}:{v.ResidentMb:0}")));
