@@ -22,8 +22,8 @@ public static class GameWindow
             return 2;
         }
         var dataDir = StartupFiles.DataDir(options);
-        var preferencesFile = new PreferencesFile(new DataFolder(dataDir), Console.Error.WriteLine);
-        var preferences = preferencesFile.Load();
+        PlayerPreferences.Use(new PreferencesFile(new DataFolder(dataDir), Console.Error.WriteLine));
+        var preferences = PlayerPreferences.Current;
         return DesktopGame.RunGame(new DesktopOptions
         {
             Title = GameLook.Title,
@@ -35,7 +35,11 @@ public static class GameWindow
             WindowWidth = preferences.width,
             WindowHeight = preferences.height,
             StartFullScreen = preferences.fullscreen,
-            WindowChanged = (full, width, height) => preferencesFile.Save(WindowPreferences.Of(full, width, height)),
+            WindowChanged = (full, width, height) =>
+            {
+                preferences.WindowIs(full, width, height);
+                PlayerPreferences.Save();
+            },
             StartScene = options.Scene ?? Program.BootScene,
             FirstShownScene = GameSetup.FirstShownScene(options.Scene ?? Program.BootScene),
             Windowed = options.Windowed,
@@ -43,7 +47,11 @@ public static class GameWindow
             Frames = options.Frames ?? 1,
             Autoplay = script == null ? null : AutoplayScript.Parse(script),
             AutoplayGame = GameSetup.AutoplayGame(),
-            Prepare = engine => GameSetup.Prepare(engine, options),
+            Prepare = engine =>
+            {
+                engine.TextScale = preferences.TextScale;
+                GameSetup.Prepare(engine, options);
+            },
             LoadFirstScene = GameSetup.StartScene,
         });
     }

@@ -119,7 +119,7 @@ public sealed class ControlDrawer(Primitives shapes, TextDrawer texts, GameFonts
         if (text.Length == 0) return;
         var pad = d.TextInset * view.PixelsPerUnitX;
         var inner = new Vector2(MathF.Max(1, size.X - pad - 2 * RowPaddingUnits * view.PixelsPerUnitX), size.Y);
-        var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
+        var pixels = (d.Caption?.FontSize ?? DefaultFontPixels) * d.Engine.TextScale * view.PixelsPerUnitY / Sprite.PixelsPerUnit;
         var block = texts.LayoutFor(owner, text, pixels, inner, wrap: false, shrink: true);
         texts.DrawBlock(batch, block, new Vector2(topLeft.X + pad, topLeft.Y), inner, TextAlign.Left, ColorConversion.Premultiplied(ink, alpha));
     }

@@ -18,7 +18,7 @@ public sealed class TextDrawer(GameFonts fonts)
         var alpha = text.VisibleAlpha;
         if (alpha <= 0f || text.Text.Length == 0) return;
         var (topLeft, size) = view.ToView(text.Rect);
-        var pixels = text.FontSize * view.PixelsPerUnitY / Sprite.PixelsPerUnit * MathF.Abs(text.Transform.LossyScale.Y);
+        var pixels = text.FontSize * text.Engine.TextScale * view.PixelsPerUnitY / Sprite.PixelsPerUnit * MathF.Abs(text.Transform.LossyScale.Y);
         var block = LayoutFor(text, text.Text, pixels, size, text.Wrap, text.ShrinkToFit);
         DrawBlock(batch, block, topLeft, size, text.Align, ColorConversion.Premultiplied(text.Color, alpha));
     }

@@ -71,6 +71,9 @@ public sealed partial class Engine
     public ResourceStore Resources { get; }
     public DataFolder Data { get; }
     public IScreen Screen { get; }
+
+    /// <summary>Every text is drawn this many times its size (the player's larger text), each still shrunk to fit its rectangle.</summary>
+    public float TextScale { get; set; } = 1f;
     public IAudioOutput Audio { get; }
     public CursorService Cursor { get; }
     public GameRandom Random { get; }

@@ -26,6 +26,8 @@ public sealed class LocalizationMenu
     public string back = "";
     /// <summary>The keys and the pad's buttons, as the settings panel lists them.</summary>
     public string keys = "";
+    public string largeTextOn = "";
+    public string largeTextOff = "";
     public string sceneMissing = "";
     public string chapterMissing = "";
     public string esc = "";

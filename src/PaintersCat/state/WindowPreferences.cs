@@ -7,17 +7,23 @@ public sealed class WindowPreferences
 {
     public const int MinWidth = 640, MinHeight = 360, MaxWidth = 7680, MaxHeight = 4320;
 
+    /// <summary>How much larger texts are drawn with the larger-text option on.</summary>
+    public const float LargeTextScale = 1.25f;
+
     public bool fullscreen;
     public int width = 1280;
     public int height = 720;
+    public bool largeText;
 
-    /// <summary>The window as it is now, its size held to what a screen can have (a window dragged very small opens a little larger).</summary>
-    public static WindowPreferences Of(bool fullScreen, int width, int height) => new()
+    public float TextScale => largeText ? LargeTextScale : 1f;
+
+    /// <summary>Takes the window as it is now, its size held to what a screen can have (a window dragged very small opens a little larger).</summary>
+    public void WindowIs(bool fullScreen, int windowWidth, int windowHeight)
     {
-        fullscreen = fullScreen,
-        width = Math.Clamp(width, MinWidth, MaxWidth),
-        height = Math.Clamp(height, MinHeight, MaxHeight),
-    };
+        fullscreen = fullScreen;
+        width = Math.Clamp(windowWidth, MinWidth, MaxWidth);
+        height = Math.Clamp(windowHeight, MinHeight, MaxHeight);
+    }
 
     /// <summary>Why these values cannot be used, or null when they can.</summary>
     public string? Unfit() =>
@@ -94,4 +100,22 @@ public sealed class PreferencesFile(DataFolder folder, Action<string> log)
             log($"the game cannot keep its preferences in {folder.Path} ({e.Message})");
         }
     }
+}
+
+/// <summary>
+/// The preferences of this run: read at launch by the window, changed by the window and the settings panel, each
+/// change written at once. A run without a window keeps them in memory only.
+/// </summary>
+public static class PlayerPreferences
+{
+    public static WindowPreferences Current { get; private set; } = new();
+    private static PreferencesFile? file;
+
+    public static void Use(PreferencesFile preferencesFile)
+    {
+        file = preferencesFile;
+        Current = preferencesFile.Load();
+    }
+
+    public static void Save() => file?.Save(Current);
 }

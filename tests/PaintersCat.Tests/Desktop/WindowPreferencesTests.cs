@@ -36,7 +36,7 @@ public sealed class WindowPreferencesTests(DesktopDisplay display)
             "--scene", "WindowTest", "--autoplay", Path.Combine(data, "play.txt"));
         Assert.True(resized, "the game window was found and took the new size");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.Equal("""{"fullscreen":false,"width":1000,"height":720}""", File.ReadAllText(Path.Combine(data, PreferencesFile.FileName)));
+        Assert.Equal("""{"fullscreen":false,"width":1000,"height":720,"largeText":false}""", File.ReadAllText(Path.Combine(data, PreferencesFile.FileName)));
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the save is a file of its own");
         Assert.DoesNotContain("\"width\":1000", File.ReadAllText(Path.Combine(data, "settings.json")));
     }

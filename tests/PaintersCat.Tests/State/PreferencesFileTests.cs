@@ -18,16 +18,19 @@ public class PreferencesFileTests
         var first = file.Load();
         Assert.Equal((false, 1280, 720), (first.fullscreen, first.width, first.height));
         Assert.False(File.Exists(PathOf(d, PreferencesFile.FileName)));
-        file.Save(WindowPreferences.Of(true, 1600, 900));
+        var saved = new WindowPreferences { largeText = true };
+        saved.WindowIs(true, 1600, 900);
+        file.Save(saved);
         var again = new PreferencesFile(new DataFolder(d.Path), log.Add).Load();
-        Assert.Equal((true, 1600, 900), (again.fullscreen, again.width, again.height));
+        Assert.Equal((true, 1600, 900, true), (again.fullscreen, again.width, again.height, again.largeText));
         Assert.Empty(log);
     }
 
     [Fact]
     public void A_window_dragged_smaller_than_a_screen_is_kept_at_the_smallest_size()
     {
-        var p = WindowPreferences.Of(false, 200, 100);
+        var p = new WindowPreferences();
+        p.WindowIs(false, 200, 100);
         Assert.Equal((640, 360), (p.width, p.height));
         Assert.Null(p.Unfit());
     }
@@ -64,7 +67,7 @@ public class PreferencesFileTests
         Assert.Contains("is a folder", Assert.Single(log));
         Assert.True(Directory.Exists(PathOf(d, PreferencesFile.FileName + ".bad.2")));
         Assert.Equal("earlier", File.ReadAllText(PathOf(d, PreferencesFile.FileName + ".bad")));
-        file.Save(WindowPreferences.Of(false, 1000, 600));
+        file.Save(new WindowPreferences());
         Assert.True(File.Exists(PathOf(d, PreferencesFile.FileName)));
     }
 }
