@@ -34,7 +34,15 @@ public static class DesktopEntry
         data=${XDG_DATA_HOME:-$HOME/.local/share}
         mkdir -p "$data/icons/hicolor/256x256/apps" "$data/applications"
         cp "$here/PaintersCat.png" "$data/icons/hicolor/256x256/apps/painters-cat.png"
-        sed -e "s|^Exec=.*|Exec=\"$here/PaintersCat\"|" "$here/painters-cat.desktop" > "$data/applications/painters-cat.desktop"
+        # Inside the quotes of Exec a backslash, quote, backquote or dollar is escaped, and written twice
+        # over since the file's own escaping comes first; a percent sign is doubled.
+        exec=$(printf '%s' "$here/PaintersCat" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
+        while IFS= read -r line; do
+          case $line in
+            Exec=*) printf 'Exec="%s"\n' "$exec" ;;
+            *) printf '%s\n' "$line" ;;
+          esac
+        done < "$here/painters-cat.desktop" > "$data/applications/painters-cat.desktop"
         echo "The Painter's Cat is in the desktop's menu ($data/applications/painters-cat.desktop)"
 
         """;
