@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PaintersCat.Components;
 using PaintersCat.Platform;
@@ -16,7 +17,8 @@ public static class ClickTargets
     /// <summary>Tags the dispatch answers and stops at; a title acts only when the scene has its remark.</summary>
     private static readonly HashSet<string> StoppingTags = ["item", "itemApply", "itemEye", "open", "close", "title", "light"];
     private static readonly HashSet<string> ActingTags = ["item", "itemApply", "itemEye", "open", "close"];
-    private static readonly Dictionary<Type, bool> Answers = new();
+    // Read by every scene's HUD, and by tests running side by side: looked up without a lock.
+    private static readonly ConcurrentDictionary<Type, bool> Answers = new();
     private const int Grid = 5;
 
     /// <summary>True when the click dispatch itself acts on <paramref name="o"/>, by its tag or name.</summary>
@@ -33,18 +35,21 @@ public static class ClickTargets
     }
 
     /// <summary>True when a click on <paramref name="o"/> goes no deeper: the dispatch stops there, or the thing answers it.</summary>
-    private static bool Stops(GameObject o) => StoppingTags.Contains(o.Tag) || ByBehaviour(o) || IsHud(o);
+    private static bool Stops(GameObject o) => StoppingTags.Contains(o.Tag) || IsHud(o) || ByBehaviour(o);
 
-    private static bool AnswersClicks(Type type)
+    /// <summary>
+    /// Looks up whether each behaviour type of <paramref name="o"/> answers clicks, switched on or not, so that the
+    /// frames of a hold only read what is known and make no garbage.
+    /// </summary>
+    private static void LearnTypes(GameObject o)
     {
-        lock (Answers)
-        {
-            if (Answers.TryGetValue(type, out var answers)) return answers;
-            answers = type != typeof(ClickSound) && (Declared(type, nameof(Behaviour.OnPointerClick)) || Declared(type, nameof(Behaviour.OnPointerPress)));
-            Answers[type] = answers;
-            return answers;
-        }
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) AnswersClicks(b.GetType());
     }
+
+    private static bool AnswersClicks(Type type) => Answers.GetOrAdd(type, static t =>
+        t != typeof(ClickSound) && (Declared(t, nameof(Behaviour.OnPointerClick)) || Declared(t, nameof(Behaviour.OnPointerPress))));
 
     private static bool Declared(Type type, string method) => type.GetMethod(method, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
@@ -59,7 +64,11 @@ public static class ClickTargets
     private static void Collect(Transform t, Transform hud, List<GameObject> into)
     {
         if (t == hud || t.GameObject.IsDestroyed) return;
-        if (t.GameObject.GetComponent<Collider2D>() != null) into.Add(t.GameObject);
+        if (t.GameObject.GetComponent<Collider2D>() != null)
+        {
+            into.Add(t.GameObject);
+            LearnTypes(t.GameObject);
+        }
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), hud, into);
     }
 

@@ -89,9 +89,13 @@ public class RevealSceneTests
         // Played on to where the scene alone makes no garbage, as the steady-frame check does.
         copy.Host.Run(30f);
         copy.Host.Input.HoldKey(GameKey.Tab, true);
-        // The first frame of a hold gathers the scene's things and makes their marks.
-        copy.Host.Step(2);
-        Assert.Equal(0, copy.Host.BytesAllocatedOver(120));
+        // The first frame of a hold gathers the scene's things and makes their marks; the seconds after it let the
+        // runtime finish compiling the reveal's code afresh, as the scene's own had been while it played.
+        copy.Host.Run(5f);
+        var frames = new List<string>();
+        for (var k = 0; k < 120; k++)
+            if (copy.Host.BytesAllocatedOver(1) is var b && b != 0) frames.Add($"frame {k}: {b} bytes (at {copy.Host.Engine.Clock.Time:0.00} s)");
+        Assert.Empty(frames);
     }
 
     private static Vector2? ClearOfMarked(Engine engine, GameObject o, IReadOnlyList<GameObject> marked)
