@@ -7,11 +7,35 @@ public static class TestPaths
 {
     public static string Content => ResourceStore.LocateDefaultRoot();
 
+    /// <summary>A new empty folder, removed when the test run ends (thousands are made in one run).</summary>
     public static string NewTempDir(string label = "test")
     {
         var dir = Path.Combine(Path.GetTempPath(), "painterscat-" + label + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(dir);
+        Made.Add(dir);
         return dir;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentBag<string> Made = MadeAndRemovedAtExit();
+
+    private static System.Collections.Concurrent.ConcurrentBag<string> MadeAndRemovedAtExit()
+    {
+        var made = new System.Collections.Concurrent.ConcurrentBag<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var dir in made)
+            {
+                try
+                {
+                    if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A folder a test made unreadable on purpose, or one a child process still holds: left for the system.
+                }
+            }
+        };
+        return made;
     }
 }
 
