@@ -52,6 +52,21 @@ public sealed class DesktopScreen : IScreen
     {
         var pp = game.GraphicsDevice.PresentationParameters;
         View = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        NoticeResizeByTheWindowLibrary(pp);
+    }
+
+    /// <summary>
+    /// The window library may size the back buffer to a resized window before it reports the resize, and then never
+    /// reports it (a resize while the window is still opening): the size drawn at is the player's to keep all the same.
+    /// </summary>
+    private void NoticeResizeByTheWindowLibrary(PresentationParameters pp)
+    {
+        if (graphics.IsFullScreen) return;
+        var drawn = new Point(pp.BackBufferWidth, pp.BackBufferHeight);
+        var client = game.Window.ClientBounds;
+        if (drawn == windowedSize || drawn.X != client.Width || drawn.Y != client.Height || drawn.X <= 0 || drawn.Y <= 0) return;
+        windowedSize = drawn;
+        Tell(false);
     }
 
     public void SetResolution(int width, int height, bool fullScreen)
