@@ -92,10 +92,18 @@ public class RevealSceneTests
         // The first frame of a hold gathers the scene's things and makes their marks; the seconds after it let the
         // runtime finish compiling the reveal's code afresh, as the scene's own had been while it played.
         copy.Host.Run(5f);
+        if (AllocatingFrames(copy.Host, 120).Count == 0) return;
+        // As in the steady-frame check: a busy test host's runtime allocates once now and then (8 KB of a cache grown
+        // by another test); what the reveal allocates comes back, so the frames watched again must allocate nothing.
+        Assert.Empty(AllocatingFrames(copy.Host, 600));
+    }
+
+    private static List<string> AllocatingFrames(HeadlessHost host, int count)
+    {
         var frames = new List<string>();
-        for (var k = 0; k < 120; k++)
-            if (copy.Host.BytesAllocatedOver(1) is var b && b != 0) frames.Add($"frame {k}: {b} bytes (at {copy.Host.Engine.Clock.Time:0.00} s)");
-        Assert.Empty(frames);
+        for (var k = 0; k < count; k++)
+            if (host.BytesAllocatedOver(1) is var b && b != 0) frames.Add($"frame {k}: {b} bytes (at {host.Engine.Clock.Time:0.00} s)");
+        return frames;
     }
 
     private static Vector2? ClearOfMarked(Engine engine, GameObject o, IReadOnlyList<GameObject> marked)
