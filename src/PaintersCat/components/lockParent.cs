@@ -6,7 +6,7 @@ namespace PaintersCat.Components;
 /// A container that opens and closes: its children tagged "open" show while it is closed, those tagged
 /// "close" and everything else (the contents) while it is open. It starts closed in every visit.
 /// </summary>
-public sealed class lockParent : Behaviour
+public class lockParent : Behaviour
 {
     public AudioSource? audio_open;
     public AudioSource? audio_close;
@@ -33,7 +33,7 @@ public sealed class lockParent : Behaviour
     }
 
     /// <summary>Contents already picked up are gone from the scene and are passed over.</summary>
-    private void Show(bool closed)
+    protected virtual void Show(bool closed)
     {
         foreach (var o in gos)
         {

@@ -160,40 +160,13 @@ public sealed class GarretEarRing : Behaviour
 /// which shows only to the cat's eyes. The earring sits on the cupboard's shelf, so switching the view while
 /// the doors are shut cannot show it through them.
 /// </summary>
-public sealed class GarretCupboardTopLockParent : Behaviour
+public sealed class GarretCupboardTopLockParent : lockParent
 {
     public UserInterface? ui;
-    public AudioSource? audio_open;
-    public AudioSource? audio_close;
-    public List<GameObject> gos = new();
 
-    public override void OnStart()
+    protected override void Show(bool closed)
     {
-        gos.Clear();
-        foreach (var child in Transform) gos.Add(child.GameObject);
-        foreach (var o in gos)
-            if (o.Tag != "open") o.SetActive(false);
-    }
-
-    public void OnOpen()
-    {
-        audio_open?.Play();
-        Show(closed: false);
-    }
-
-    public void OnClose()
-    {
-        audio_close?.Play();
-        Show(closed: true);
-    }
-
-    private void Show(bool closed)
-    {
-        foreach (var o in gos)
-        {
-            if (o.IsDestroyed) continue;
-            o.SetActive(o.Tag == "open" ? closed : !closed);
-        }
+        base.Show(closed);
         if (!closed && Earring() is { } earring) earring.SetActive(ui?.mode == 1);
     }
 
