@@ -168,73 +168,19 @@ public sealed class HutNightCatCarpet : Behaviour
 }
 
 /// <summary>The lantern: putting it out darkens the room, and the painter lights it again with a word for the cat.</summary>
-public sealed class HutNightLantern : Behaviour
+public sealed class HutNightLantern : NightLantern
 {
     public UserInterface? ui;
-    public bool boolOpen = true;
     public int act = 1;
     public bool boolAfterDemon;
-    public GameObject? go_lanternOpen, go_lanternClose;
-    public GameObject? go_bg, go_scroll, go_table, go_brushes, go_brush, go_carpet, go_painterSleep;
-    public SpriteRenderer? bgSR, scrollSR, tableSR, brushesSR, brushSR, carpetSR, painterSleepSR;
-    public (byte r, byte g, byte b, byte a) bgColor, scrollColor, tableColor, brushesColor, brushColor, carpetColor, painterSleepColor;
-    public AudioSource? audio_lighterOpen, audio_lighterClose;
-
-    public override void OnStart()
-    {
-        bgSR = go_bg?.GetComponent<SpriteRenderer>();
-        scrollSR = go_scroll?.GetComponent<SpriteRenderer>();
-        tableSR = go_table?.GetComponent<SpriteRenderer>();
-        brushesSR = go_brushes?.GetComponent<SpriteRenderer>();
-        brushSR = go_brush?.GetComponent<SpriteRenderer>();
-        carpetSR = go_carpet?.GetComponent<SpriteRenderer>();
-        painterSleepSR = go_painterSleep?.GetComponentInChildren<SpriteRenderer>();
-        bgColor = NightLanternTint.ColorOf(bgSR);
-        scrollColor = NightLanternTint.ColorOf(scrollSR);
-        tableColor = NightLanternTint.ColorOf(tableSR);
-        brushesColor = NightLanternTint.ColorOf(brushesSR);
-        brushColor = NightLanternTint.ColorOf(brushSR);
-        carpetColor = NightLanternTint.ColorOf(carpetSR);
-        painterSleepColor = NightLanternTint.ColorOf(painterSleepSR);
-        go_lanternClose?.SetActive(false);
-    }
 
     public void SetAfterDemon() => boolAfterDemon = true;
 
-    public override void OnPointerClick() => ClickDispatcher();
-
-    public void ClickDispatcher()
+    protected override void PutOut()
     {
-        if (boolOpen) PutOut();
-        else Light();
-    }
-
-    private void PutOut()
-    {
-        audio_lighterClose?.Play();
-        go_lanternOpen?.SetActive(false);
-        go_lanternClose?.SetActive(true);
-        boolOpen = false;
-        foreach (var sr in new[] { bgSR, tableSR, brushesSR, brushSR, painterSleepSR }) NightLanternTint.Tint(sr, NightLanternTint.Dim);
-        NightLanternTint.Tint(scrollSR, NightLanternTint.Scroll);
-        NightLanternTint.Tint(carpetSR, NightLanternTint.Carpet);
+        base.PutOut();
         ui?.monologHide();
         StartRoutine(TimerScold());
-    }
-
-    private void Light()
-    {
-        audio_lighterOpen?.Play();
-        go_lanternOpen?.SetActive(true);
-        go_lanternClose?.SetActive(false);
-        boolOpen = true;
-        NightLanternTint.Restore(bgSR, bgColor);
-        NightLanternTint.Restore(scrollSR, scrollColor);
-        NightLanternTint.Restore(tableSR, tableColor);
-        NightLanternTint.Restore(brushesSR, brushesColor);
-        NightLanternTint.Restore(brushSR, brushColor);
-        NightLanternTint.Restore(carpetSR, carpetColor);
-        NightLanternTint.Restore(painterSleepSR, painterSleepColor);
     }
 
     private IEnumerator<Wait> TimerScold()

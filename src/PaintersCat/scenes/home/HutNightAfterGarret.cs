@@ -146,70 +146,24 @@ public sealed class HNAGTeapot : Behaviour
 /// The lantern after the garret: putting it out darkens the room as on the night before, but the painter is
 /// asleep and says nothing.
 /// </summary>
-public sealed class HNAGLantern : Behaviour
+public sealed class HNAGLantern : NightLantern
 {
-    public bool boolOpen = true;
-    public GameObject? go_lanternOpen, go_lanternClose;
-    public GameObject? go_bg, go_scroll, go_table, go_brushes, go_brush, go_carpet, go_painterSleep;
-    public SpriteRenderer? bgSR, scrollSR, tableSR, brushesSR, brushSR, carpetSR, painterSleepSR;
-    public (byte r, byte g, byte b, byte a) bgColor, scrollColor, tableColor, brushesColor, brushColor, carpetColor, painterSleepColor;
-    public AudioSource? audio_lighterOpen, audio_lighterClose;
-
     /// <summary>The sleeping painter is drawn in pieces; all of them darken with the room.</summary>
     private List<SpriteRenderer> painterPieces = [];
 
     public override void OnStart()
     {
+        base.OnStart();
         painterPieces = NightLanternTint.PiecesOf(go_painterSleep);
-        bgSR = go_bg?.GetComponent<SpriteRenderer>();
-        scrollSR = go_scroll?.GetComponent<SpriteRenderer>();
-        tableSR = go_table?.GetComponent<SpriteRenderer>();
-        brushesSR = go_brushes?.GetComponent<SpriteRenderer>();
-        brushSR = go_brush?.GetComponent<SpriteRenderer>();
-        carpetSR = go_carpet?.GetComponent<SpriteRenderer>();
-        painterSleepSR = go_painterSleep?.GetComponentInChildren<SpriteRenderer>();
-        bgColor = NightLanternTint.ColorOf(bgSR);
-        scrollColor = NightLanternTint.ColorOf(scrollSR);
-        tableColor = NightLanternTint.ColorOf(tableSR);
-        brushesColor = NightLanternTint.ColorOf(brushesSR);
-        brushColor = NightLanternTint.ColorOf(brushSR);
-        carpetColor = NightLanternTint.ColorOf(carpetSR);
-        painterSleepColor = NightLanternTint.ColorOf(painterSleepSR);
-        go_lanternClose?.SetActive(false);
     }
 
-    public override void OnPointerClick() => ClickDispatcher();
-
-    public void ClickDispatcher()
+    protected override void DimPainter()
     {
-        if (boolOpen) PutOut();
-        else Light();
-    }
-
-    private void PutOut()
-    {
-        audio_lighterClose?.Play();
-        go_lanternOpen?.SetActive(false);
-        go_lanternClose?.SetActive(true);
-        boolOpen = false;
-        foreach (var sr in new[] { bgSR, tableSR, brushesSR, brushSR }) NightLanternTint.Tint(sr, NightLanternTint.Dim);
         foreach (var sr in painterPieces) NightLanternTint.Tint(sr, NightLanternTint.Dim);
-        NightLanternTint.Tint(scrollSR, NightLanternTint.Scroll);
-        NightLanternTint.Tint(carpetSR, NightLanternTint.Carpet);
     }
 
-    private void Light()
+    protected override void RestorePainter()
     {
-        audio_lighterOpen?.Play();
-        go_lanternOpen?.SetActive(true);
-        go_lanternClose?.SetActive(false);
-        boolOpen = true;
-        NightLanternTint.Restore(bgSR, bgColor);
-        NightLanternTint.Restore(scrollSR, scrollColor);
-        NightLanternTint.Restore(tableSR, tableColor);
-        NightLanternTint.Restore(brushesSR, brushesColor);
-        NightLanternTint.Restore(brushSR, brushColor);
-        NightLanternTint.Restore(carpetSR, carpetColor);
         foreach (var sr in painterPieces) NightLanternTint.Restore(sr, painterSleepColor);
     }
 }
