@@ -37,23 +37,7 @@ public sealed class WindowIconShownTests(DesktopDisplay display)
         return last;
     }
 
-    private static string? Xprop(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        try
-        {
-            using var p = Process.Start(start)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
+    private static string? Xprop(string display, params string[] args) => Xdotool.XTool("xprop", display, args);
 
     [SkippableFact]
     public void The_window_carries_the_cat_as_its_icon()

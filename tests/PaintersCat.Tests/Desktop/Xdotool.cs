@@ -6,9 +6,12 @@ namespace PaintersCat.Tests.Desktop;
 public static class Xdotool
 {
     /// <summary>Runs xdotool; its output, or null when it failed or is not installed.</summary>
-    public static string? Run(string display, params string[] args)
+    public static string? Run(string display, params string[] args) => XTool("xdotool", display, args);
+
+    /// <summary>Runs an X client tool (xdotool, xprop) on the display; its output, or null when it failed or is missing.</summary>
+    public static string? XTool(string tool, string display, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         try
