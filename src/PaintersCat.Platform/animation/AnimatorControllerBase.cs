@@ -67,10 +67,17 @@ internal static class AnimatorControllerBase
         {
             if (item is not JsonObject) throw new FormatException("a change in a list must be a JSON object");
             var id = identity(item);
-            var at = into.ToList().FindIndex(o => o != null && identity(o) == id);
+            var at = IndexOf(into, id, identity);
             if (at >= 0) into[at] = item;
             else into.Add(item);
         }
+    }
+
+    private static int IndexOf(JsonArray list, string? id, Func<JsonNode, string?> identity)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is { } o && identity(o) == id) return i;
+        return -1;
     }
 
     /// <summary>The members, taken out of their object so that they can be put into another.</summary>

@@ -45,7 +45,7 @@ public static class MusicRenderer
             var sound = new float[span];
             foreach (var note in batch)
             {
-                VoiceRenderer.AddTo(sound.AsSpan(0, span), note.Start - start, note.Voice, note.Play, rate);
+                VoiceRenderer.AddTo(sound, note.Start - start, note.Voice, note.Play, rate);
             }
 
             sounds[b] = (start, span, sound);

@@ -19,8 +19,8 @@ internal static class VoiceRenderer
         var glideSeconds = play.Hold + voice.Envelope.Release;
         var frequency = new float[length];
         var signal = new float[length];
-        var pitch = frequency.AsSpan(0, length);
-        var sound = signal.AsSpan(0, length);
+        var pitch = frequency.AsSpan();
+        var sound = signal.AsSpan();
         if (voice.Oscillator != Oscillator.Noise)
         {
             FrequencyCurve.Fill(pitch, play.Frequency, play.FrequencyEnd, glideSeconds, voice.Vibrato, sampleRate);
