@@ -16,6 +16,9 @@ public abstract class NightLantern : Behaviour
     public (byte r, byte g, byte b, byte a) bgColor, scrollColor, tableColor, brushesColor, brushColor, carpetColor, painterSleepColor;
     public AudioSource? audio_lighterOpen, audio_lighterClose;
 
+    /// <summary>The sleeping painter may be drawn in pieces: each darkens with the room and gets its own colour back.</summary>
+    private readonly List<(SpriteRenderer Piece, (byte r, byte g, byte b, byte a) Color)> painterPieces = new();
+
     public override void OnStart()
     {
         bgSR = go_bg?.GetComponent<SpriteRenderer>();
@@ -32,6 +35,7 @@ public abstract class NightLantern : Behaviour
         brushColor = NightLanternTint.ColorOf(brushSR);
         carpetColor = NightLanternTint.ColorOf(carpetSR);
         painterSleepColor = NightLanternTint.ColorOf(painterSleepSR);
+        foreach (var piece in NightLanternTint.PiecesOf(go_painterSleep)) painterPieces.Add((piece, NightLanternTint.ColorOf(piece)));
         go_lanternClose?.SetActive(false);
     }
 
@@ -50,7 +54,7 @@ public abstract class NightLantern : Behaviour
         go_lanternClose?.SetActive(true);
         boolOpen = false;
         foreach (var sr in new[] { bgSR, tableSR, brushesSR, brushSR }) NightLanternTint.Tint(sr, NightLanternTint.Dim);
-        DimPainter();
+        foreach (var (piece, _) in painterPieces) NightLanternTint.Tint(piece, NightLanternTint.Dim);
         NightLanternTint.Tint(scrollSR, NightLanternTint.Scroll);
         NightLanternTint.Tint(carpetSR, NightLanternTint.Carpet);
     }
@@ -67,11 +71,6 @@ public abstract class NightLantern : Behaviour
         NightLanternTint.Restore(brushesSR, brushesColor);
         NightLanternTint.Restore(brushSR, brushColor);
         NightLanternTint.Restore(carpetSR, carpetColor);
-        RestorePainter();
+        foreach (var (piece, color) in painterPieces) NightLanternTint.Restore(piece, color);
     }
-
-    /// <summary>The sleeping painter as one picture; a painter drawn in pieces darkens every piece.</summary>
-    protected virtual void DimPainter() => NightLanternTint.Tint(painterSleepSR, NightLanternTint.Dim);
-
-    protected virtual void RestorePainter() => NightLanternTint.Restore(painterSleepSR, painterSleepColor);
 }

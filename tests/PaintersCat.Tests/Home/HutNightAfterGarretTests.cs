@@ -1,4 +1,5 @@
 using PaintersCat.Platform;
+using PaintersCat.Scenes;
 using PaintersCat.Scenes.Home;
 using PaintersCat.Tests.Support;
 
@@ -116,13 +117,15 @@ public class HutNightAfterGarretTests
         var lantern = g.Engine.FindBehaviour<HNAGLantern>()!;
         var bg = g.Find("room").GetComponent<SpriteRenderer>()!;
         var quilt = g.Find("quilt").GetComponent<SpriteRenderer>()!;
+        var pieces = NightLanternTint.PiecesOf(g.Find("painterSleep")).Select(p => (p, p.Color32)).ToList();
         g.Play("click lantern\nwait 3");
         Assert.False(lantern.boolOpen);
         Assert.Equal(0.5f, bg.Color.R, 2);
-        Assert.Equal(0.5f, quilt.Color.R, 2);
+        Assert.All(pieces, p => Assert.Equal(0.5f, p.p.Color.R, 2));
         g.Play("expect monolog masterill\nclick lantern");
         Assert.Equal(lantern.bgColor, bg.Color32);
         Assert.Equal(lantern.painterSleepColor, quilt.Color32);
+        Assert.All(pieces, p => Assert.Equal(p.Color32, p.p.Color32));
     }
 
     [Fact]

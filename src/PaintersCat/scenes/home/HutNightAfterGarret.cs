@@ -146,27 +146,7 @@ public sealed class HNAGTeapot : Behaviour
 /// The lantern after the garret: putting it out darkens the room as on the night before, but the painter is
 /// asleep and says nothing.
 /// </summary>
-public sealed class HNAGLantern : NightLantern
-{
-    /// <summary>The sleeping painter is drawn in pieces; all of them darken with the room.</summary>
-    private List<SpriteRenderer> painterPieces = [];
-
-    public override void OnStart()
-    {
-        base.OnStart();
-        painterPieces = NightLanternTint.PiecesOf(go_painterSleep);
-    }
-
-    protected override void DimPainter()
-    {
-        foreach (var sr in painterPieces) NightLanternTint.Tint(sr, NightLanternTint.Dim);
-    }
-
-    protected override void RestorePainter()
-    {
-        foreach (var sr in painterPieces) NightLanternTint.Restore(sr, painterSleepColor);
-    }
-}
+public sealed class HNAGLantern : NightLantern;
 
 /// <summary>
 /// The painter asleep, feverish. The cat's touch makes him cough aloud; the coughs of his sleep stay silent, so
