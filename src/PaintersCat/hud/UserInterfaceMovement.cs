@@ -54,7 +54,8 @@ public sealed partial class UserInterface
 
     private void SetPose(int value) => persAnimator?.SetInteger(Position, value);
 
-    private bool CatCarriesBag => go_bag != null && go_bag.ActiveSelf;
+    /// <summary>The cat has its bag once the HUD's bag button shows.</summary>
+    public bool CatCarriesBag => go_bag != null && go_bag.ActiveSelf;
 
     private int WalkingPose => boolCatMagicPeople ? 7 : persName == "cat" ? (CatCarriesBag ? 1 : 21) : 1;
 

@@ -143,7 +143,7 @@ public sealed class GarretEarRing : Behaviour
     public void ClickDispatcher()
     {
         if (ui == null) return;
-        if (ui.go_bag == null || !ui.go_bag.ActiveSelf)
+        if (!ui.CatCarriesBag)
         {
             ui.monologShow("earringBagHide", "cat");
             return;
