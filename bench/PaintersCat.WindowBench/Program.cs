@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Desktop;
 using PaintersCat.WindowBench;
@@ -8,9 +7,10 @@ using PaintersCat.WindowBench;
 // Release: PaintersCat.WindowBench [FRAMES-PER-SCENE].
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
 var content = ResourceStore.LocateDefaultRoot();
-var scenes = BuiltScenes(content);
 // A fresh save folder, so the run starts as a first launch and leaves nothing behind; its picture cache is the bench's own.
 var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
+// The menu, then every scene of the story that is built, as the game itself lists them.
+string[] scenes = [PaintersCat.State.GameManager.MenuScene, .. PaintersCat.GameSetup.BuiltScenes(new PaintersCat.Platform.Headless.HeadlessHost(content, data).Engine)];
 var bench = new WindowBench(scenes, frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!);
 var code = DesktopGame.RunGame(new DesktopOptions
 {
@@ -30,11 +30,3 @@ var code = DesktopGame.RunGame(new DesktopOptions
 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
 bench.Report(Console.Out);
 return code;
-
-// The menu, then every scene of the story's order that has its scene file.
-static List<string> BuiltScenes(string content)
-{
-    using var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "json", "config.json")));
-    var order = config.RootElement.GetProperty("scenes").EnumerateArray().Select(s => s.GetString()!);
-    return [PaintersCat.State.GameManager.MenuScene, .. order.Where(s => File.Exists(Path.Combine(content, "scenes", s + ".scene.json")))];
-}

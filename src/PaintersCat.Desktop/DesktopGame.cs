@@ -83,9 +83,6 @@ public sealed class DesktopGame : Game
     /// <summary>Frames drawn so far; each is presented before the next update.</summary>
     public int FramesDrawn => framesDrawn;
 
-    /// <summary>Bytes the game thread allocated over the last whole frame (step, drawing, present and the window's own work).</summary>
-    public long LastFrameBytes { get; private set; }
-    private long allocatedAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>When false the frame only clears the window and presents (the benchmark's empty frame).</summary>
     public bool RunsScene { get; set; } = true;
@@ -198,9 +195,6 @@ public sealed class DesktopGame : Game
             ? FixedFrameSeconds
             : (float)Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
         frameClock.Restart();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        LastFrameBytes = allocated - allocatedAtFrameStart;
-        allocatedAtFrameStart = allocated;
         options.EachFrame?.Invoke(this);
         if (stopped) return;
 
