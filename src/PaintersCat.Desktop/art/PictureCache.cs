@@ -16,18 +16,8 @@ public sealed class PictureCache(string folder)
 
     public string Folder { get; } = System.IO.Path.Combine(folder, $"skia-{typeof(SKPicture).Assembly.GetName().Version}-{PreparationVersion}");
 
-    /// <summary>The key of an SVG file's current contents, or null when it cannot be read.</summary>
-    public static string? KeyOf(string svgPath)
-    {
-        try
-        {
-            return Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgPath)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The key of an SVG file's contents: pictures of the same bytes share it.</summary>
+    public static string KeyOf(byte[] svgBytes) => Convert.ToHexString(SHA256.HashData(svgBytes));
 
     /// <summary>
     /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/APP/art (else

@@ -40,12 +40,23 @@ public sealed class SvgArt : IDisposable
     public static SvgArt Load(string path, PictureCache? cache = null)
     {
         if (!File.Exists(path)) throw new ResourceException($"missing art file: {path}");
-        var key = cache == null ? null : PictureCache.KeyOf(path);
+        // Read once: the bytes name the picture in the cache and, when it is not there, are parsed.
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceException($"unreadable art file: {path}: {e.Message}");
+        }
+        var key = cache == null ? null : PictureCache.KeyOf(bytes);
         if (key != null && cache!.TryLoad(key) is { } cached) return new SvgArt(path, cached, cached, fromCache: true);
         SKSvg? svg = null;
         try
         {
-            var document = ReadSvg(path);
+            using var stream = new MemoryStream(bytes, writable: false);
+            var document = ReadSvg(stream);
             PaintOpacity.Apply(document);
             using (var reader = document.CreateReader()) svg = SKSvg.CreateFromXmlReader(reader);
             var picture = svg.Picture;
@@ -72,8 +83,14 @@ public sealed class SvgArt : IDisposable
     /// </summary>
     public static XDocument ReadSvg(string path)
     {
+        using var stream = File.OpenRead(path);
+        return ReadSvg(stream);
+    }
+
+    private static XDocument ReadSvg(Stream stream)
+    {
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
-        using var reader = XmlReader.Create(path, settings);
+        using var reader = XmlReader.Create(stream, settings);
         return XDocument.Load(reader, LoadOptions.SetLineInfo);
     }
 
