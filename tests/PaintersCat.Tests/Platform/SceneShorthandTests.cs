@@ -152,7 +152,7 @@ public class SceneShorthandTests
     }
 
     [Fact]
-    public void The_cat_without_its_bag_is_the_cat_with_the_bag_hidden_in_three_clips()
+    public void The_cat_without_its_bag_is_the_cat_with_the_bag_hidden_in_three_clips_and_in_the_people_form()
     {
         var scenes = new World(SourceContent.Root).Engine.Scenes;
         var cat = scenes.Controller("cat");
@@ -165,6 +165,12 @@ public class SceneShorthandTests
                 Assert.Equal((ta.Path, ta.Property), (tb.Path, tb.Property));
                 if (!ta.Keys.SequenceEqual(tb.Keys)) changed.Add($"{a.Clip.Name} {ta.Path} {ta.Property} {tb.Keys[0].Value}");
             }
-        Assert.Equal(["stand rig/bag Active 0", "walk rig/bag Active 0", "takeBag rig/bag Active 0", "takeBag rig/bag Active 0", "stand rig/bag Active 0"], changed);
+        Assert.Equal(
+            [
+                "stand rig/bag Active 0", "walk rig/bag Active 0", "takeBag rig/bag Active 0", "takeBag rig/bag Active 0", "stand rig/bag Active 0",
+                "becomePeople people/bag Active 0", "peopleStand people/bag Active 0", "peopleWalk people/bag Active 0",
+                "toCat rig/bag Active 0", "stand rig/bag Active 0",
+            ],
+            changed);
     }
 }
