@@ -14,8 +14,8 @@ public class HutNightAfterGarretTests
     private static HudGame Hut(string[]? items = null, string[]? events = null) =>
         new("HutNightAfterGarret", save: Saves.With("HutNightAfterGarret", items ?? Carried, events ?? FromTheGarret));
 
-    /// <summary>How many times the pond has been asked for: it is not built, so each request leaves one line.</summary>
-    private static int PondRequests(HudGame g) => g.Log.Count(l => l.Contains("\"Frog\""));
+    /// <summary>How many times the pond has been asked for.</summary>
+    private static int PondRequests(HudGame g) => g.Requests("Frog");
 
     [Theory]
     [InlineData("use icoDryFlowers on teapot", "use icoStamp on birdDoor", null, 6f)]

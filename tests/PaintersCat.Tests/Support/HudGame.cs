@@ -18,13 +18,15 @@ public sealed class HudGame : IDisposable
     public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f, int seed = 1)
     {
         if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
-        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds, seed);
+        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds, seed, requests);
         Host.Engine.Log = Log.Add;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);
         Host.Step(2);
         Driver = new AutoplayDriver(Host.Engine, Host.Input, [], new GameAutoplay()) { FrameSeconds = frameSeconds };
     }
+
+    private readonly SceneRequests requests = new();
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
@@ -34,6 +36,9 @@ public sealed class HudGame : IDisposable
     public UserInterface Ui => Engine.FindBehaviour<UserInterface>()!;
     public GameObject Pers => Ui.go_pers!;
     public string DataDir => data.Path;
+
+    /// <summary>How many times the scene has asked to go to <paramref name="scene"/>, built or not.</summary>
+    public int Requests(string scene) => requests.Of(scene, Log);
 
     public GameObject Find(string name) => Engine.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
 

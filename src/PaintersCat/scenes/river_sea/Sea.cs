@@ -79,6 +79,7 @@ public sealed class SeaDragon : Behaviour
     public GameObject? go_fishSkeleton;
     public AudioSource? audio_roar;
     public AudioSource? audio_swim;
+    public AudioSource? audio_pearl;
     public Vector3 pos_endPoint;
     public Vector3 pos_dragon;
     public Vector3 endPointBeach;
@@ -121,6 +122,7 @@ public sealed class SeaDragon : Behaviour
                 if (SwimTowards(endPointBeach, speed)) return;
                 animatorDragonWave?.SetInteger("position", 0);
                 animatorDragon?.SetInteger("position", 0);
+                audio_swim?.Stop();
                 audio_roar?.Play();
                 stage = 0;
                 break;
@@ -158,6 +160,7 @@ public sealed class SeaDragon : Behaviour
         ui.SetCursor(ui.cursorTextureDefault);
         ui.InventoryAddItemByName("pearl", false);
         ui.BagLightIn();
+        audio_pearl?.Play();
         go_fishSkeleton?.SetActive(true);
         ui.BlackScreen();
         StartRoutine(TimerCarryTheCat());
@@ -320,6 +323,14 @@ public sealed class colliderWallWater : Behaviour
         ui.PersonageStartMoving(true, new Vector2(p.X + StepBack, p.Y));
         ui.monologShow("catFearWater", "cat");
     }
+}
+
+/// <summary>The surf at the water's edge: each wash its animation brings is heard.</summary>
+public sealed class SeaWave : Behaviour
+{
+    public AudioSource? audio_wave;
+
+    public void WaveSound() => audio_wave?.Play();
 }
 
 /// <summary>The arrow back up to the frog pond.</summary>
