@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_until_the_pond_is_asked_for()
+    public void A_new_game_plays_from_the_menu_until_the_waterfall_is_asked_for()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,15 +26,16 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("HutNightAfterGarret", host.Engine.SceneName);
-        Assert.Single(log, l => l.Contains("\"Frog\""));
+        Assert.Equal("Sea", host.Engine.SceneName);
+        Assert.Single(log, l => l.Contains("\"Waterfall\""));
         var ui = host.Engine.FindBehaviour<UserInterface>()!;
-        Assert.Contains("Frog", ui.go_blackScreenText!.GetComponent<UIText>()!.Text);
-        Assert.Equal(["stamp"], gm.settings.inventory);
-        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman"], gm.settings.dialogs);
-        Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor"], gm.settings.events);
+        Assert.Contains("Waterfall", ui.go_blackScreenText!.GetComponent<UIText>()!.Text);
+        Assert.Equal(["stamp", "pumpBottle"], gm.settings.inventory);
+        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman"], gm.settings.dialogs);
+        Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
+            "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman"], gm.settings.events);
         Assert.Equal(["earring"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"HutNightAfterGarret\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+        Assert.Contains("\"scene\":\"Sea\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]
