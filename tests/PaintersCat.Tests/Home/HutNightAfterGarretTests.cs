@@ -14,8 +14,8 @@ public class HutNightAfterGarretTests
     private static HudGame Hut(string[]? items = null, string[]? events = null) =>
         new("HutNightAfterGarret", save: Saves.With("HutNightAfterGarret", items ?? Carried, events ?? FromTheGarret));
 
-    /// <summary>How many times the pond has been asked for.</summary>
-    private static int PondRequests(HudGame g) => g.Requests("Frog");
+    /// <summary>How many times the game has gone to the pond.</summary>
+    private static int PondRequests(HudGame g) => g.Arrivals("Frog");
 
     [Theory]
     [InlineData("use icoDryFlowers on teapot", "use icoStamp on birdDoor", null, 6f)]

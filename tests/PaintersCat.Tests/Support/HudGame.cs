@@ -20,6 +20,7 @@ public sealed class HudGame : IDisposable
         if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
         Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds, seed, requests);
         Host.Engine.Log = Log.Add;
+        Host.Engine.SceneLoaded += requests.Loaded;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);
         Host.Step(2);
@@ -37,8 +38,11 @@ public sealed class HudGame : IDisposable
     public GameObject Pers => Ui.go_pers!;
     public string DataDir => data.Path;
 
-    /// <summary>How many times the scene has asked to go to <paramref name="scene"/>, built or not.</summary>
-    public int Requests(string scene) => requests.Of(scene, Log);
+    /// <summary>How many times a scene has asked to go to <paramref name="scene"/>, built or not.</summary>
+    public int Requests(string scene) => requests.Asked(scene, Log);
+
+    /// <summary>How many times the game has gone to <paramref name="scene"/>, or found it not built yet.</summary>
+    public int Arrivals(string scene) => requests.Gone(scene, Log);
 
     public GameObject Find(string name) => Engine.Find(name) ?? throw new InvalidOperationException($"no active \"{name}\"");
 
