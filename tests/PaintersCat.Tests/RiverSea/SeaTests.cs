@@ -222,7 +222,7 @@ public class SeaTests
 
     [Theory]
     [InlineData("click vodanoi", "sfx/waterSpirit")]
-    [InlineData("walk -5\nclick fish", "sfx/fishSplash")]
+    [InlineData("walk -5\nclick fish\nwait 1", "sfx/fishSplash")]
     public void What_the_cat_does_on_the_shore_is_heard(string script, string clip)
     {
         using var g = Shore();

@@ -243,7 +243,6 @@ public sealed class colliderSeaFish : Behaviour
     public void ClickDispatcher()
     {
         if (ui == null) return;
-        audio_splash?.Play();
         if (ui.inventoryName == "icoTalisman")
         {
             ui.dialogClickByColliderName("fish", "fishTalisman", GameObject, "GoToWaterfall");
@@ -253,6 +252,9 @@ public sealed class colliderSeaFish : Behaviour
         ui.dialogClickByColliderName("fish", "fish", null, "");
         fishAnimator?.SetInteger("position", 2);
     }
+
+    /// <summary>Its leap's animation comes down with a splash.</summary>
+    public void Splash() => audio_splash?.Play();
 
     public void GoToWaterfall() => ui?.BlackScreenEnd("Waterfall");
 }
