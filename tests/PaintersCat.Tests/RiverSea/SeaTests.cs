@@ -233,6 +233,17 @@ public class SeaTests
     }
 
     [Fact]
+    public void The_surf_is_heard_from_its_first_wash_as_one_sound_that_keeps_time_with_the_waves()
+    {
+        using var g = Shore();
+        g.Run(20f);
+        var washes = g.Host.Audio.Played.Where(p => p.Clip == "sfx/wave").ToList();
+        Assert.Single(washes);
+        Assert.True(washes[0].Loop);
+        Assert.Contains(g.Host.Audio.Playing, p => p.Clip == "sfx/wave");
+    }
+
+    [Fact]
     public void The_dragon_is_heard_arriving_and_giving_the_pearl()
     {
         using var g = Shore(events: FromTheWaterfall);

@@ -327,12 +327,19 @@ public sealed class colliderWallWater : Behaviour
     }
 }
 
-/// <summary>The surf at the water's edge: each wash its animation brings is heard.</summary>
+/// <summary>
+/// The surf at the water's edge, heard with each wash its animation brings. The sound is one wash as long as the
+/// animation's loop, looping: started on the first wash it keeps time with every later one, and a wash makes no
+/// new sound of its own, so the shore's steady frames make no garbage.
+/// </summary>
 public sealed class SeaWave : Behaviour
 {
     public AudioSource? audio_wave;
 
-    public void WaveSound() => audio_wave?.Play();
+    public void WaveSound()
+    {
+        if (audio_wave is { IsPlaying: false }) audio_wave.Play();
+    }
 }
 
 /// <summary>The arrow back up to the frog pond.</summary>
