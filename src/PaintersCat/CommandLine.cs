@@ -19,6 +19,7 @@ public sealed class CommandLine
     public string? Autoplay;
     public string? Screenshot;
     public int? Frames;
+    public int? Seed;
 
     public const string Usage = """
         usage: PaintersCat [options]
@@ -30,6 +31,7 @@ public sealed class CommandLine
           --autoplay FILE     drive the game by the script in FILE
           --screenshot FILE   draw the frames, save a PNG of the last one and quit
           --frames N          how many frames --screenshot (or --headless) runs
+          --seed N            start the game's random numbers (the falling branches...) from N, so a run repeats
           --version           print the game's version and quit
         """;
 
@@ -60,6 +62,7 @@ public sealed class CommandLine
                 case "--autoplay": o.Autoplay = Value("a script file"); break;
                 case "--screenshot": o.Screenshot = Value("a file to write the picture to"); break;
                 case "--frames": o.Frames = FrameCount(Value("a number of frames")); break;
+                case "--seed": o.Seed = SeedNumber(Value("a whole number")); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 default: throw new CommandLineException($"unknown option {PackagedNames.Shown(option)}");
@@ -72,6 +75,11 @@ public sealed class CommandLine
         name.Contains('/') || name.Contains('\\') || name.Contains("..")
             ? throw new CommandLineException($"--scene takes the name of a scene, not a path like {PackagedNames.Shown(name)}")
             : name;
+
+    private static int SeedNumber(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new CommandLineException($"--seed takes a whole number, not {PackagedNames.Shown(text)}");
 
     private static int FrameCount(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -24,6 +24,7 @@ public sealed class GameAutoplay : IAutoplayGame
             ["combine"] = (d, a) => Combine(d, AutoplayDriver.Arg(a, 0, "combine ICON1 ICON2"), AutoplayDriver.Arg(a, 1, "combine ICON1 ICON2")),
             ["use"] = (d, a) => Use(d, a),
             ["dialog"] = (d, _) => Dialog(d),
+            ["climb"] = (d, a) => Climb(d, a),
             ["view"] = (d, a) => WaitForView(d, (int)AutoplayDriver.Number(a, 0, "view WIDTH HEIGHT"), (int)AutoplayDriver.Number(a, 1, "view WIDTH HEIGHT")),
         };
         Expectations = new Dictionary<string, Action<AutoplayDriver, string[]>>
@@ -180,6 +181,14 @@ public sealed class GameAutoplay : IAutoplayGame
         foreach (var f in Take(d, a[0])) yield return f;
         foreach (var f in d.Settle()) yield return f;
         foreach (var f in d.Click(a[2])) yield return f;
+    }
+
+    /// <summary>Steers the climbing fish past the branches until the climb ends; losing it fails the line.</summary>
+    private static IEnumerable<bool> Climb(AutoplayDriver d, string[] a)
+    {
+        var steering = new ClimbSteering(a.Length > 0 ? (int)AutoplayDriver.Number(a, 0, "climb [REACTION-FRAMES]") : 12);
+        foreach (var f in steering.Climb(d)) yield return f;
+        if (!steering.Reached) throw new AutoplayFail($"the fish was hit {steering.Hits} times and the climb stopped");
     }
 
     private static IEnumerable<bool> Dialog(AutoplayDriver d)

@@ -10,6 +10,7 @@ public static class GameSetup
     public static void Prepare(Engine engine, CommandLine options)
     {
         if (options.Lang != null) LanguageOption.Set(engine, options.Lang);
+        if (options.Seed is { } seed) engine.Random.Reseed(seed);
     }
 
     /// <summary>

@@ -3,7 +3,10 @@ namespace PaintersCat.Platform;
 /// <summary>Random numbers for scene scripts; seedable so that tests and demos repeat.</summary>
 public sealed class GameRandom(int? seed = null)
 {
-    private readonly Random random = seed is { } s ? new Random(s) : new Random();
+    private Random random = seed is { } s ? new Random(s) : new Random();
+
+    /// <summary>Starts the numbers over from <paramref name="seed"/>, so that a run repeats the one before it.</summary>
+    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer in [min, max); min itself when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);

@@ -57,6 +57,12 @@ public sealed partial class UserInterface
     /// <summary>The cat has its bag once the HUD's bag button shows.</summary>
     public bool CatCarriesBag => go_bag != null && go_bag.ActiveSelf;
 
+    /// <summary>
+    /// The fish has no walking pose: its "position" is its climb's own (1 is the hit), so steering neither sets
+    /// nor clears it.
+    /// </summary>
+    private bool WalkSetsPose => persName != "fish";
+
     private int WalkingPose => boolCatMagicPeople ? 7 : persName == "cat" ? (CatCarriesBag ? 1 : 21) : 1;
 
     private int StandingPose => boolCatMagicPeople ? 6 : persName == "cat" ? (CatCarriesBag ? 0 : 20) : 0;
@@ -126,6 +132,8 @@ public sealed partial class UserInterface
         if (!boolWalking || go_pers == null) return;
         var t = go_pers.Transform;
         var here = new Vector2(t.Position.X, t.Position.Y);
+        // The fish climbs by itself: a steer moves it sideways only, never back down to where it was clicked.
+        if (persName == "fish") endPointPersonage.Y = here.Y;
         if (here != endPointPersonage)
         {
             if (persName == "butterfly")
@@ -146,7 +154,7 @@ public sealed partial class UserInterface
             t.Position = new Vector3(next, 0f);
             return;
         }
-        SetPose(StandingPose);
+        if (WalkSetsPose) SetPose(StandingPose);
         PersonageMovingCallback();
         boolWalking = false;
     }
@@ -191,7 +199,7 @@ public sealed partial class UserInterface
     public IEnumerator<Wait> TimerCheckAndFixStartMoving()
     {
         yield return Wait.GameSeconds(1f);
-        if (!boolWalking) yield break;
+        if (!boolWalking || !WalkSetsPose) yield break;
         if (boolCatMagicPeople) { SetPose(7); yield break; }
         var want = WalkingPose;
         if (Pose != want) SetPose(want);
@@ -200,7 +208,7 @@ public sealed partial class UserInterface
     public IEnumerator<Wait> TimerCheckAndFixStopMoving()
     {
         yield return Wait.GameSeconds(1f);
-        if (boolWalking) yield break;
+        if (boolWalking || !WalkSetsPose) yield break;
         var want = StandingPose;
         if (Pose != want) SetPose(want);
     }

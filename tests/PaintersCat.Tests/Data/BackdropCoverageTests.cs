@@ -82,6 +82,17 @@ public class BackdropCoverageTests
                 if (t.MinX > right + 0.01f) problems.Add($"{layer.Key.Path}: a gap from x = {right:0.##} to {t.MinX:0.##}");
                 right = MathF.Max(right, t.MaxX);
             }
+            if (layer.Key.GetComponent<CameraDepth>() is { } depth)
+            {
+                // A layer that goes part of the way with the camera must cover the view at both ends of the camera's way.
+                foreach (var at in new[] { camMin, camMax })
+                {
+                    var shift = (at - x) * depth.follow;
+                    if (left + shift > at - halfWidth + 0.01f || right + shift < at + halfWidth - 0.01f)
+                        problems.Add($"{layer.Key.Path}: with the camera at {at:0.##} it spans x = {left + shift:0.##} to {right + shift:0.##}, the view {at - halfWidth:0.##} to {at + halfWidth:0.##}");
+                }
+                continue;
+            }
             var (driftMin, driftMax) = DriftOf(layer.Key, g);
             var needLeft = camMin - halfWidth - driftMax;
             var needRight = camMax + halfWidth - driftMin;

@@ -22,6 +22,8 @@ public class ArgumentTests
         { ["--frames", "-3"], "--frames takes a whole number from 1 to 2147483647, not \"-3\"" },
         { ["--frames", "1.5"], "not \"1.5\"" },
         { ["--frames", "99999999999"], "not \"99999999999\"" },
+        { ["--seed", "x7"], "--seed takes a whole number, not \"x7\"" },
+        { ["--seed", "1e3"], "not \"1e3\"" },
         { ["--full-screen"], "unknown option \"--full-screen\"" },
     };
 

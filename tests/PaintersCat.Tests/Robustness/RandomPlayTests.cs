@@ -19,6 +19,17 @@ public class RandomPlayTests
         Config["scenes"]!.AsArray().Select(n => (string)n!)
             .Where(name => File.Exists(Path.Combine(SourceContent.WithRooms, "scenes", name + ".scene.json")));
 
+    /// <summary>
+    /// A way out to a scene of the story that is not built yet keeps the player where he is and says so; while the
+    /// story is being built that is no fault of the scene played.
+    /// </summary>
+    private static bool ToStorySceneNotBuilt(string line)
+    {
+        var named = System.Text.RegularExpressions.Regex.Match(line, "^cannot go to the scene \"(\\w+)\", .*there is no scene named");
+        return named.Success && Config["scenes"]!.AsArray().Any(n => (string)n! == named.Groups[1].Value)
+            && !File.Exists(Path.Combine(SourceContent.WithRooms, "scenes", named.Groups[1].Value + ".scene.json"));
+    }
+
     /// <summary>A few of the game's items, so that the bag has something to show, drag, combine and use.</summary>
     private static string[] SomeItems(Random random)
     {
@@ -77,7 +88,7 @@ public class RandomPlayTests
                     foreach (var _ in back ?? player.Act()) game.Step();
                     recent.Enqueue($"{(back != null ? "Play" : player.LastAction)} in {where}");
                     if (recent.Count > 5) recent.Dequeue();
-                    if (game.Log.Count > 0) return $"after {string.Join(", ", recent)}: the game said \"{game.Log[0]}\"";
+                    if (game.Log.FirstOrDefault(l => !ToStorySceneNotBuilt(l)) is { } said) return $"after {string.Join(", ", recent)}: the game said \"{said}\"";
                 }
                 save = game.SaveText;
             }

@@ -15,10 +15,10 @@ public sealed class HudGame : IDisposable
 {
     private readonly TempFolder data = new();
 
-    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f)
+    public HudGame(string scene = "HudTest", string? save = null, float frameSeconds = 1f / 60f, int seed = 1)
     {
         if (save != null) File.WriteAllText(Path.Combine(data.Path, GameManager.SaveFileName), save);
-        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds);
+        Host = new HeadlessHost(SourceContent.WithRooms, data.Path, frameSeconds, seed);
         Host.Engine.Log = Log.Add;
         Host.Engine.LoadSceneNow(StateGame.Scene);
         GameManager.instance.LoadScene(scene);

@@ -1,0 +1,373 @@
+using System.Numerics;
+using PaintersCat.Hud;
+using PaintersCat.Platform;
+using PaintersCat.State;
+
+namespace PaintersCat.Scenes.RiverSea;
+
+#pragma warning disable CS8981 // the waterfall's behaviours are named in lower case, as the scene files name them
+
+/// <summary>
+/// The camera of the climb: saves on entry, then rises by as much as the fish has risen, until its collider
+/// reaches the top. The climb and the camera move every frame (not every physics step) so that the picture
+/// scrolls as evenly as the frames come.
+/// </summary>
+public sealed class waterfallInit : Behaviour
+{
+    public GameObject? go_fish;
+    public float x, y, z;
+    public float yPers, yPersTmp, yPersStartPoint;
+    public float speed = 2.8f;
+    public bool boolTop;
+    public Vector3 startPoint;
+
+    public override void OnCreated() => GameManager.instance.SettingsSave();
+
+    public override void OnStart()
+    {
+        startPoint = Transform.Position;
+        (x, y, z) = (startPoint.X, startPoint.Y, startPoint.Z);
+        yPersStartPoint = yPers = go_fish?.Transform.Position.Y ?? 0f;
+    }
+
+    public override void OnFrame()
+    {
+        if (boolTop || go_fish == null) return;
+        yPersTmp = go_fish.Transform.Position.Y;
+        var here = Transform.Position;
+        var target = new Vector3(x, here.Y + MathF.Abs(MathF.Abs(yPersTmp) - MathF.Abs(yPers)), z);
+        Transform.Position = WaterfallMotion.MoveTowards(here, target, speed * Clock.DeltaTime);
+        yPers = yPersTmp;
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Name == "top") boolTop = true;
+    }
+
+    public void GoToStart()
+    {
+        Transform.Position = startPoint;
+        boolTop = false;
+        yPers = yPersStartPoint;
+    }
+}
+
+/// <summary>
+/// The fish: climbs by itself, is steered sideways by the player's clicks (the HUD's walk), loses a life to
+/// each branch that hits it and, on the hit after the last life, stops the game and offers repeat or continue.
+/// </summary>
+public sealed class waterfallFish : Behaviour
+{
+    public UserInterface? ui;
+    public GameObject? go_camera;
+    public GameObject[] go_lives = [];
+    public GameObject? go_canvas;
+    public GameObject? go_dragon;
+    public GameObject? go_fishFoam;
+    public float speed = 2f;
+    public float y, z;
+    public bool boolTop;
+    public bool boolIsCollision = true;
+    public int counter;
+    public Vector3 startPoint, endPoint;
+    public Animator? fishAnimator;
+    public SpriteRenderer? fishSprite, fishSpriteFoam;
+
+    /// <summary>How long after a hit further branches pass harmlessly.</summary>
+    public float secondsUnhurt = 3f;
+
+    /// <summary>The thud of a branch on the fish.</summary>
+    public AudioSource? audio_hit;
+
+    /// <summary>The flight is a short scene of its own: nothing the player clicks may start again.</summary>
+    public bool boolFinished;
+
+    public const int Lives = 3;
+
+    public override void OnStart()
+    {
+        startPoint = Transform.Position;
+        z = startPoint.Z;
+        fishAnimator = GetComponent<Animator>();
+        fishSprite = GameObject.GetComponentInChildren<SpriteRenderer>();
+        fishSpriteFoam = go_fishFoam?.GetComponent<SpriteRenderer>();
+        if (ui == null) return;
+        ui.SetCursor(ui.cursorTextureDefault);
+        ui.go_repeat_callback = GameObject;
+        ui.go_continue_callback = GameObject;
+    }
+
+    public override void OnFrame()
+    {
+        if (boolTop) return;
+        var here = Transform.Position;
+        y = here.Y + 0.12f;
+        endPoint = new Vector3(here.X, y, z);
+        Transform.Position = WaterfallMotion.MoveTowards(here, endPoint, speed * Clock.DeltaTime);
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Name == "top" && !boolTop)
+        {
+            boolTop = true;
+            Finish();
+            return;
+        }
+        if (other.GameObject.Tag != "bullet" || !boolIsCollision || boolFinished) return;
+        audio_hit?.Play();
+        if (counter >= Lives)
+        {
+            ui?.RepeatShow();
+            Clock.TimeScale = 0f;
+            return;
+        }
+        if (counter < go_lives.Length) go_lives[counter]?.SetActive(false);
+        boolIsCollision = false;
+        counter++;
+        fishAnimator?.SetInteger("position", 1);
+        StartRoutine(TimerUnhurt());
+    }
+
+    private IEnumerator<Wait> TimerUnhurt()
+    {
+        yield return Wait.GameSeconds(secondsUnhurt);
+        boolIsCollision = true;
+        fishAnimator?.SetInteger("position", 0);
+    }
+
+    /// <summary>The climb is over, reached or skipped: the fish becomes the dragon, which flies off.</summary>
+    public void Finish()
+    {
+        if (boolFinished) return;
+        boolFinished = true;
+        var at = Transform.Position;
+        Transform.Position = at with { X = -110f };
+        Clock.TimeScale = 1f;
+        foreach (var r in new[] { fishSprite, fishSpriteFoam })
+        {
+            if (r == null) continue;
+            r.SortingLayer = "Default";
+            r.SortingOrder = 0;
+        }
+        go_canvas?.SetActive(false);
+        if (ui != null)
+        {
+            ui.boolWalking = false;
+            ui.boolClickCollapse = true;
+        }
+        GameManager.instance.eventsAdd("waterfall");
+        if (go_dragon == null) return;
+        go_dragon.Transform.Position = new Vector3(at.X, at.Y, go_dragon.Transform.Position.Z);
+        go_dragon.SendMessage("DragonFly");
+    }
+
+    public void Continue() => Finish();
+
+    public void Repeat()
+    {
+        go_camera?.SendMessage("GoToStart");
+        GoToStart();
+    }
+
+    public void GoToStart()
+    {
+        Clock.TimeScale = 1f;
+        Transform.Position = startPoint;
+        ui?.PersonageStartMoving(true, new Vector2(startPoint.X, startPoint.Y));
+        foreach (var life in go_lives) life?.SetActive(true);
+        counter = 0;
+        fishAnimator?.SetInteger("position", 0);
+    }
+}
+
+/// <summary>
+/// While the fish is unhurt for a moment after a hit it flickers, so the hit is seen whatever pose the walk
+/// has put it in.
+/// </summary>
+public sealed class waterfallFishFlicker : Behaviour
+{
+    public waterfallFish? fish;
+    public float blinksPerSecond = 8f;
+    public float alphaLow = 0.3f;
+    private bool flickering;
+
+    public override void OnStart() => fish ??= GetComponent<waterfallFish>();
+
+    public override void OnFrame()
+    {
+        if (fish == null) return;
+        var hurt = !fish.boolIsCollision;
+        if (!hurt && !flickering) return;
+        flickering = hurt;
+        var low = hurt && (int)(Clock.Time * blinksPerSecond * 2f) % 2 == 0;
+        SceneActions.SetFigureAlpha(GameObject, low ? alphaLow : 1f);
+    }
+}
+
+/// <summary>
+/// Drops a branch down the waterfall every <see cref="timerDelay"/> seconds from the top, at a random place
+/// between the first template's x and <see cref="xMax"/>, of a random template that is, if it can be helped,
+/// not the one that fell last. A branch that has fallen past the view waits, hidden, to fall again: the climb
+/// makes no new objects once a few of each kind exist.
+/// </summary>
+public sealed class waterfallBranches : Behaviour
+{
+    public List<GameObject> branchList = new();
+    public float yTop, xMin;
+    public float xMax = -10f;
+    public float timerDelay = 1f;
+    public int branchLastI;
+    private readonly List<List<GameObject>> fallen = new();
+
+    public override void OnStart()
+    {
+        branchList = Transform.Select(t => t.GameObject).ToList();
+        if (branchList.Count == 0) return;
+        foreach (var _ in branchList) fallen.Add(new List<GameObject>());
+        var first = branchList[0].Transform.Position;
+        (yTop, xMin) = (first.Y, first.X);
+        InvokeRepeating(nameof(GetNext), 0f, timerDelay);
+    }
+
+    public void GetNext()
+    {
+        var x = Engine.Random.Range(xMin, xMax);
+        var i = Engine.Random.Range(0, branchList.Count);
+        if (i == branchLastI) i = Engine.Random.Range(0, branchList.Count);
+        branchLastI = i;
+        var at = new Vector3(x, yTop, 0f);
+        var waiting = fallen[i].FindIndex(b => !b.IsDestroyed && !b.ActiveSelf);
+        GameObject branch;
+        if (waiting >= 0)
+        {
+            branch = fallen[i][waiting];
+            branch.Transform.Position = at;
+        }
+        else
+        {
+            branch = Engine.Instantiate(branchList[i], at);
+            if (branch.GetComponent<waterfallBranch>() == null) branch.AddComponent<waterfallBranch>();
+            fallen[i].Add(branch);
+        }
+        branch.SetActive(true);
+    }
+}
+
+/// <summary>A falling branch: straight down at its speed until it reaches the collector under the view, where it leaves the picture.</summary>
+public sealed class waterfallBranch : Behaviour
+{
+    public float lengthY = 1f;
+    public float speedBranch = 20f;
+
+    public override void OnFrame()
+    {
+        var here = Transform.Position;
+        Transform.Position = WaterfallMotion.MoveTowards(here, here - new Vector3(0f, lengthY, 0f), speedBranch * Clock.DeltaTime);
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Name == "collector") GameObject.SetActive(false);
+    }
+}
+
+/// <summary>The dragon the fish becomes at the top: once told to fly it heads off and the game goes back to the shore.</summary>
+public sealed class waterfallDragonFly : Behaviour
+{
+    public UserInterface? ui;
+    public bool boolFly;
+    public float step;
+    public float speed = 14f;
+    public Vector3 endPoint;
+
+    /// <summary>The dragon's figure, hidden until the fish turns into it.</summary>
+    public GameObject? go_look;
+    public Animator? animatorDragon;
+    public AudioSource? audio_rise;
+
+    public override void OnStart()
+    {
+        endPoint = new Vector3(72f, 43f, Transform.Position.Z);
+        go_look?.SetActive(false);
+    }
+
+    public void DragonFly()
+    {
+        boolFly = true;
+        go_look?.SetActive(true);
+        animatorDragon?.SetInteger("position", 2);
+        audio_rise?.Play();
+    }
+
+    public override void OnFrame()
+    {
+        if (!boolFly) return;
+        step = speed * Clock.DeltaTime;
+        Transform.Position = WaterfallMotion.MoveTowards(Transform.Position, endPoint, step);
+        if (Transform.Position != endPoint) return;
+        boolFly = false;
+        ui?.BlackScreenEnd("Sea");
+    }
+}
+
+/// <summary>The overlay's buttons fade away under the pointer: they are there for a player who looks for them.</summary>
+public abstract class waterfallOverlayButton : Behaviour
+{
+    public UIImage? img;
+
+    /// <summary>The button's label, in the player's language.</summary>
+    public UIText? text;
+
+    protected abstract string Label { get; }
+
+    public override void OnStart()
+    {
+        img ??= GetComponent<UIImage>();
+        text ??= GameObject.GetComponentInChildren<UIText>();
+        if (text != null) text.Text = Label;
+    }
+
+    public override void OnPointerEnter() => img?.CrossFadeAlpha(0f, 2f, false);
+}
+
+/// <summary>The overlay's "again": the climb starts over from the foot of the waterfall.</summary>
+public sealed class waterfallRepeat : waterfallOverlayButton
+{
+    public GameObject? go_fish;
+    public GameObject? go_camera;
+
+    protected override string Label => GameManager.instance.lang.menu.repeatText;
+
+    public override void OnPointerClick() => BtnRepeat();
+
+    public void BtnRepeat()
+    {
+        go_fish?.SendMessage("GoToStart");
+        go_camera?.SendMessage("GoToStart");
+    }
+}
+
+/// <summary>The overlay's skip: the climb ends as if the top had been reached.</summary>
+public sealed class waterfallContinue : waterfallOverlayButton
+{
+    public GameObject? go_fish;
+
+    protected override string Label => GameManager.instance.lang.menu.continueText;
+
+    public override void OnPointerClick() => BtnContinue();
+
+    public void BtnContinue() => go_fish?.SendMessage("Finish");
+}
+
+/// <summary>Moving at most a step toward a point, landing on it exactly once it is within reach.</summary>
+public static class WaterfallMotion
+{
+    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var len = d.Length();
+        return len <= maxStep || len == 0f ? to : from + d / len * maxStep;
+    }
+}
