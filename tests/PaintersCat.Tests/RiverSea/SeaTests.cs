@@ -35,7 +35,7 @@ public class SeaTests
         Assert.All(new[] { "shell", "pitch", "moneyTwo", "arrowToFrog" }, n => Assert.True(Shown(g, n), n));
         Assert.False(Shown(g, "dragon"));
         Assert.False(Shown(g, "fish"));
-        g.Play("wait 4\nwalk -5\nexpect active fish\nclick fish\ndialog\nexpect dialog fish");
+        g.Play("wait 4\nwalk -2.5\nexpect active fish\nclick fish\ndialog\nexpect dialog fish");
         Assert.Equal(2, g.Find("fish").GetComponent<Animator>()!.GetInteger("position"));
     }
 
@@ -43,7 +43,7 @@ public class SeaTests
     public void Shown_the_talisman_the_fish_takes_it_and_the_cat_up_to_the_waterfall()
     {
         using var g = Shore(items: ["talisman", "pumpBottle"]);
-        g.Play("wait 4\nwalk -5\nuse icoTalisman on fish\nexpect noitem talisman\nexpect item pumpBottle");
+        g.Play("wait 4\nwalk -2.5\nuse icoTalisman on fish\nexpect noitem talisman\nexpect item pumpBottle");
         Assert.Equal("", g.Ui.inventoryName);
         Assert.Equal(0, g.Requests("Waterfall"));
         g.Play("dialog\nexpect dialog fishTalisman");
@@ -55,7 +55,7 @@ public class SeaTests
     public void The_cat_will_not_walk_into_the_sea_it_stops_says_so_and_steps_back_up_the_beach()
     {
         using var g = Shore();
-        g.Play("wait 4\nwalk -5");
+        g.Play("wait 4\nwalk -2.5");
         g.ClickAt(-14f, g.Ui.yPersonage);
         for (var i = 0; i < 600 && g.Ui.go_monolog?.ActiveSelf != true; i++) g.Step();
         g.Play("expect monolog catFearWater");
@@ -122,6 +122,7 @@ public class SeaTests
         Assert.False(Shown(g, "fishSkeleton"));
         // The dragon lies in the shallows by the water's edge, and that frightens nobody.
         Assert.Equal(catX, g.Pers.Transform.Position.X);
+        Assert.Equal(0, g.Requests("SeaLeft"));
         g.Play("click bannerClose");
         Assert.False(g.Ui.go_monolog!.ActiveSelf);
     }
@@ -212,7 +213,7 @@ public class SeaTests
         g.Find("endPointSeaCollider").SetActive(areaOnTheWay);
         var dragon = Dragon(g);
         var seaX = dragon.endPointSea.X;
-        g.Run(8f);
+        g.Run((dragon.Transform.Position.X - seaX) / dragon.speedSea + 1f);
         Assert.Equal(1, g.Requests("SeaLeft"));
         if (!areaOnTheWay) Assert.Equal(seaX, dragon.Transform.Position.X);
         dragon.EndCrossing();
@@ -222,7 +223,7 @@ public class SeaTests
 
     [Theory]
     [InlineData("click vodanoi", "sfx/waterSpirit")]
-    [InlineData("walk -5\nclick fish\nwait 1", "sfx/fishSplash")]
+    [InlineData("walk -2.5\nclick fish\nwait 1", "sfx/fishSplash")]
     public void What_the_cat_does_on_the_shore_is_heard(string script, string clip)
     {
         using var g = Shore();
