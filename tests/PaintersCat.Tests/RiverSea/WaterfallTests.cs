@@ -10,6 +10,14 @@ public class WaterfallTests
 {
     private static HudGame Waterfall(int seed = 1) => new("Waterfall", save: Saves.With("Waterfall", [], []), seed: seed);
 
+    /// <summary>The waterfall with no branches of its own falling, for the tests that drop them where they must fall.</summary>
+    private static HudGame Calm()
+    {
+        var g = Waterfall();
+        g.Engine.FindBehaviour<waterfallBranches>()!.CancelInvoke();
+        return g;
+    }
+
     private static waterfallFish Fish(HudGame g) => g.Engine.FindBehaviour<waterfallFish>()!;
 
     private static waterfallInit Camera(HudGame g) => g.Engine.FindBehaviour<waterfallInit>()!;
@@ -73,7 +81,7 @@ public class WaterfallTests
     [Fact]
     public void Steering_neither_shows_the_hit_nor_ends_it()
     {
-        using var g = Waterfall();
+        using var g = Calm();
         g.Ready();
         var pose = Fish(g).GetComponent<Animator>()!;
         g.ClickAt(-11f, Fish(g).Transform.Position.Y);
@@ -105,7 +113,7 @@ public class WaterfallTests
     [Fact]
     public void Three_hits_take_the_three_lives_and_the_fourth_stops_the_game_with_repeat_and_continue()
     {
-        using var g = Waterfall();
+        using var g = Calm();
         g.Ready();
         var fishAnimator = Fish(g).GetComponent<Animator>()!;
         for (var hit = 1; hit <= 3; hit++)
@@ -132,7 +140,7 @@ public class WaterfallTests
     [Fact]
     public void A_branch_in_the_moments_after_a_hit_passes_harmlessly_and_the_fish_flickers()
     {
-        using var g = Waterfall();
+        using var g = Calm();
         g.Ready();
         BranchOnto(g);
         var alphas = new List<float>();
@@ -152,7 +160,7 @@ public class WaterfallTests
 
     private static HudGame Lost()
     {
-        var g = Waterfall();
+        var g = Calm();
         g.Ready();
         g.Run(4f);
         for (var hit = 0; hit < 4; hit++)
@@ -208,7 +216,7 @@ public class WaterfallTests
     [Fact]
     public void The_overlays_repeat_starts_the_climb_over_at_any_time()
     {
-        using var g = Waterfall();
+        using var g = Calm();
         g.Ready();
         g.Run(3f);
         BranchOnto(g);
@@ -245,9 +253,10 @@ public class WaterfallTests
             kinds.Add(branches.branchLastI);
         }
         var repeats = kinds.Zip(kinds.Skip(1)).Count(p => p.First == p.Second);
-        // Drawn again after a repeat, one branch in nine follows its own kind; unchecked it would be one in three.
-        Assert.InRange(repeats, 10, 60);
-        Assert.Equal([0, 1, 2], kinds.Distinct().Order());
+        // Drawn again after a repeat, one branch in sixteen follows its own kind; unchecked it would be one in four.
+        Assert.Equal(4, branches.branchList.Count);
+        Assert.InRange(repeats, 5, 45);
+        Assert.Equal([0, 1, 2, 3], kinds.Distinct().Order());
     }
 
     [Fact]
