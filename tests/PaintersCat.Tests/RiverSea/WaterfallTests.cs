@@ -213,6 +213,20 @@ public class WaterfallTests
         Assert.True(AskedFor(g, "Sea"));
     }
 
+    [Theory]
+    [InlineData("wait 4", "splash")]
+    [InlineData("click overlayContinue", "rise")]
+    [InlineData("wait 1", "roar")]
+    public void The_climb_is_heard(string script, string source)
+    {
+        using var g = Calm();
+        g.Ready();
+        var clip = g.Find("audio").Transform.Find(source)!.GameObject.GetComponent<AudioSource>()!.Clip;
+        var played = g.Host.Audio.Played.Count;
+        g.Play(script);
+        Assert.Contains(g.Host.Audio.Played.Skip(source == "roar" ? 0 : played), p => p.Clip == clip);
+    }
+
     [Fact]
     public void The_overlays_repeat_starts_the_climb_over_at_any_time()
     {
