@@ -13,7 +13,9 @@ public sealed class waterfallWall : EdgeWall
     public override void OnTriggerEnter(Collider2D other)
     {
         if (PassesThrough(other)) return;
-        Stop(0);
+        // The fish has no standing pose: only its walk stops, and a hit it is showing goes on showing.
+        if (ui is { persName: "fish" }) ui.boolWalking = false;
+        else Stop(0);
         if (other.GameObject.Name == "fish") Allow(DirectionFromName());
     }
 

@@ -109,9 +109,32 @@ public class SeaLeftTests
     public void The_rat_is_caught_by_a_click()
     {
         using var g = SeaLeft();
-        var played = g.Host.Audio.Played.Count;
         g.Play("wait 5\nclick rat\nexpect event rat\nexpect item rat\nexpect monolog rat\nexpect inactive rat");
-        Assert.Contains(g.Host.Audio.Played.Skip(played), p => p.Clip == "sfx/meow");
+    }
+
+    [Theory]
+    [InlineData("click rat", "audio/squeak")]
+    [InlineData("use icoPearl on soil", "audio/plant")]
+    [InlineData("use icoPumpBottle on seaWater", "audio/fill")]
+    [InlineData("use icoPearl on soil\nuse icoPumpBottle on seaWater\nuse icoPumpBottleWater on soil", "audio/grow")]
+    public void What_happens_on_the_bank_is_heard(string script, string source)
+    {
+        using var g = SeaLeft();
+        g.Play("wait 3");
+        var clip = g.Find("audio").Transform.Find(source[6..])!.GameObject.GetComponent<AudioSource>()!.Clip;
+        var played = g.Host.Audio.Played.Count;
+        g.Play(script);
+        Assert.Contains(g.Host.Audio.Played.Skip(played), p => p.Clip == clip);
+    }
+
+    [Fact]
+    public void The_surf_sounds_from_the_first_wave_on_without_starting_again_at_each()
+    {
+        using var g = SeaLeft();
+        var surf = g.Find("audio").Transform.Find("wave")!.GameObject.GetComponent<AudioSource>()!;
+        g.Run(20f);
+        Assert.True(surf.IsPlaying);
+        Assert.Single(g.Host.Audio.Played, p => p.Clip == surf.Clip);
     }
 
     [Fact]

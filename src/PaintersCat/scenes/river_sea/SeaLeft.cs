@@ -230,10 +230,17 @@ public sealed class SeaLeftTreeArrow : Behaviour
     public override void OnPointerClick() => ui?.BlackScreenEnd("Tree");
 }
 
-/// <summary>A wave washing up the sand; the wave's animation calls it.</summary>
+/// <summary>
+/// The surf on the sand; the wave's animation calls it as each wave washes up. The surf is one long sound that
+/// the first wave starts and the later ones find still sounding, so the bank makes no new sound every few
+/// seconds while nothing happens on it.
+/// </summary>
 public sealed class SeaLeftWave : Behaviour
 {
     public AudioSource? audio_wave;
 
-    public void WaveSound() => audio_wave?.Play();
+    public void WaveSound()
+    {
+        if (audio_wave is { IsPlaying: false }) audio_wave.Play();
+    }
 }

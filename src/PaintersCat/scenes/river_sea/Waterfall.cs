@@ -159,7 +159,8 @@ public sealed class waterfallFish : Behaviour
         }
         GameManager.instance.eventsAdd("waterfall");
         if (go_dragon == null) return;
-        go_dragon.Transform.Position = new Vector3(at.X, at.Y, go_dragon.Transform.Position.Z);
+        var body = go_dragon.GetComponent<waterfallDragonFly>()?.bodyOffset ?? Vector3.Zero;
+        go_dragon.Transform.Position = new Vector3(at.X - body.X, at.Y - body.Y, go_dragon.Transform.Position.Z);
         go_dragon.SendMessage("DragonFly");
     }
 
@@ -287,9 +288,13 @@ public sealed class waterfallDragonFly : Behaviour
     public Animator? animatorDragon;
     public AudioSource? audio_rise;
 
+    /// <summary>Where the dragon's body is drawn from its root: the fish becomes the dragon where the body shows.</summary>
+    public Vector3 bodyOffset;
+
     public override void OnStart()
     {
         endPoint = new Vector3(72f, 43f, Transform.Position.Z);
+        animatorDragon ??= GetComponent<Animator>();
         go_look?.SetActive(false);
     }
 
@@ -310,6 +315,37 @@ public sealed class waterfallDragonFly : Behaviour
         boolFly = false;
         ui?.BlackScreenEnd("Sea");
     }
+}
+
+/// <summary>The far gorge behind the walls sinks a little as the camera rises, so that it reads as far away.</summary>
+public sealed class waterfallFarCliffs : Behaviour
+{
+    public GameObject? go_camera;
+
+    /// <summary>How far it sinks for each unit the camera rises.</summary>
+    public float rate = 0.15f;
+    private float yStart, cameraStart;
+
+    public override void OnStart()
+    {
+        yStart = Transform.LocalPosition.Y;
+        cameraStart = go_camera?.Transform.Position.Y ?? 0f;
+    }
+
+    public override void OnFrame()
+    {
+        if (go_camera == null) return;
+        var rise = go_camera.Transform.Position.Y - cameraStart;
+        Transform.LocalPosition = Transform.LocalPosition with { Y = yStart - rate * rise };
+    }
+}
+
+/// <summary>The fish's tail slaps the falling water; its climbing animation calls this.</summary>
+public sealed class waterfallFishSplash : Behaviour
+{
+    public AudioSource? audio_splash;
+
+    public void Splash() => audio_splash?.Play();
 }
 
 /// <summary>The overlay's buttons fade away under the pointer: they are there for a player who looks for them.</summary>
