@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_until_the_waterfall_is_asked_for()
+    public void A_new_game_plays_from_the_menu_into_the_waterfall()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,16 +26,13 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("Sea", host.Engine.SceneName);
-        Assert.Single(log, l => l.Contains("\"Waterfall\""));
-        var ui = host.Engine.FindBehaviour<UserInterface>()!;
-        Assert.Contains("Waterfall", ui.go_blackScreenText!.GetComponent<UIText>()!.Text);
+        Assert.Equal("Waterfall", host.Engine.SceneName);
         Assert.Equal(["stamp", "pumpBottle"], gm.settings.inventory);
         Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman"], gm.settings.dialogs);
         Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
             "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman"], gm.settings.events);
         Assert.Equal(["earring"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"Sea\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+        Assert.Contains("\"scene\":\"Waterfall\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]
