@@ -358,7 +358,7 @@ public sealed class FrogStorkWalking : Behaviour
         var x = Transform.Position.X;
         var arrived = boolRight ? x >= coorXEnd : x <= coorXEnd;
         if (arrived) Turn();
-        else Transform.Position = MoveTowards(Transform.Position, endPoint, speed * Clock.FixedDeltaTime);
+        else Transform.Position = Motion.MoveTowards(Transform.Position, endPoint, speed * Clock.FixedDeltaTime);
     }
 
     /// <summary>At the end of its walk it stands exactly on that end and faces back the way it came.</summary>
@@ -396,13 +396,6 @@ public sealed class FrogStorkWalking : Behaviour
         audio_drumMelody?.Play();
         animatorStork?.SetInteger("position", 1);
         boolDance = true;
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var d = to - from;
-        var len = d.Length();
-        return len <= maxStep || len == 0f ? to : from + d / len * maxStep;
     }
 }
 

@@ -137,7 +137,7 @@ public sealed class SeaDragon : Behaviour
     {
         if (Transform.Position == target) return false;
         step = unitsPerSecond * Clock.FixedDeltaTime;
-        Transform.Position = MoveTowards(Transform.Position, target, step);
+        Transform.Position = Motion.MoveTowards(Transform.Position, target, step);
         return true;
     }
 
@@ -194,13 +194,6 @@ public sealed class SeaDragon : Behaviour
         if (stage != 2) return;
         stage = 0;
         ui?.BlackScreenEnd("SeaLeft");
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var d = to - from;
-        var len = d.Length();
-        return len <= maxStep || len == 0f ? to : from + d / len * maxStep;
     }
 }
 
