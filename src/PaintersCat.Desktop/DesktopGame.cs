@@ -56,6 +56,8 @@ public sealed class DesktopGame : Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = options.VSync,
+            // Sprites are drawn in order, never depth-tested: a depth buffer would only hold a screenful of memory.
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
             HardwareModeSwitch = false,
             IsFullScreen = false,
         };

@@ -48,8 +48,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         }
     }
 
+    /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU.</summary>
     private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
-        art.Rasterize((int)MathF.Ceiling(width * scale - 1e-3f), (int)MathF.Ceiling(height * scale - 1e-3f));
+        art.Rasterize((int)MathF.Ceiling(width * scale - 1e-3f), (int)MathF.Ceiling(height * scale - 1e-3f)).TrimTransparentBorders();
 
     public float PixelScale { get; private set; } = 1f;
 

@@ -14,6 +14,7 @@ public sealed class RasterTile : IDisposable
     public RasterTile(int x, int y, int width, int height)
     {
         (X, Y, Width, Height) = (x, y, width, height);
+        Content = new TileRect(0, 0, width, height);
         pixels = Marshal.AllocHGlobal((IntPtr)ByteCount);
     }
 
@@ -22,6 +23,55 @@ public sealed class RasterTile : IDisposable
     public int Width { get; }
     public int Height { get; }
     public long ByteCount => 4L * Width * Height;
+
+    /// <summary>
+    /// The part of the tile that goes to the GPU (tile-local): all of it, until <see cref="TrimTransparentBorders"/>
+    /// leaves out the transparent rows and columns around the picture.
+    /// </summary>
+    public TileRect Content { get; private set; }
+
+    /// <summary>
+    /// Narrows <see cref="Content"/> to the pixels that are not fully transparent, with one transparent pixel kept
+    /// on every side that was trimmed: drawn with filtering, the quad then still covers the soft edge where the outer
+    /// pixels blend into nothing, so the picture on screen is the same as the whole tile's, for less texture memory.
+    /// Premultiplied pixels that are fully transparent are all zero bits, which lets rows be searched as whole words.
+    /// </summary>
+    public unsafe void TrimTransparentBorders()
+    {
+        var start = (uint*)Pixels;
+        ReadOnlySpan<uint> Row(int y) => new(start + (long)y * Width, Width);
+        var top = 0;
+        while (top < Height && !Row(top).ContainsAnyExcept(0u)) top++;
+        if (top == Height)
+        {
+            Content = new TileRect(0, 0, 0, 0);
+            return;
+        }
+        var bottom = Height - 1;
+        while (!Row(bottom).ContainsAnyExcept(0u)) bottom--;
+        int left = Width, right = -1;
+        for (var y = top; y <= bottom; y++)
+        {
+            var row = Row(y);
+            var first = row[..Math.Min(left, Width)].IndexOfAnyExcept(0u);
+            if (first >= 0) left = first;
+            var last = row[(right + 1)..].LastIndexOfAnyExcept(0u);
+            if (last >= 0) right = right + 1 + last;
+        }
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(Width - 1, right + 1);
+        bottom = Math.Min(Height - 1, bottom + 1);
+        Content = new TileRect(left, top, right - left + 1, bottom - top + 1);
+    }
+
+    /// <summary>Copies <paramref name="rows"/> rows of <see cref="Content"/>, from its row <paramref name="top"/>, into <paramref name="into"/> at <paramref name="offset"/>.</summary>
+    public void CopyContentRows(int top, int rows, byte[] into, int offset)
+    {
+        var c = Content;
+        for (var r = 0; r < rows; r++)
+            Marshal.Copy(Pixels + ((c.Y + top + r) * Width + c.X) * 4, into, offset + r * c.Width * 4, c.Width * 4);
+    }
 
     /// <summary>The first byte of the pixels, rows top to bottom.</summary>
     public IntPtr Pixels => pixels != IntPtr.Zero ? pixels : throw new ObjectDisposedException(nameof(RasterTile));
@@ -46,9 +96,22 @@ public sealed class RasterTile : IDisposable
     }
 }
 
+/// <summary>A rectangle inside a tile, in its pixels.</summary>
+public readonly record struct TileRect(int X, int Y, int Width, int Height)
+{
+    public bool IsEmpty => Width == 0 || Height == 0;
+}
+
 /// <summary>A picture rasterised at one size, cut into tiles no side of which exceeds the texture limit.</summary>
 public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile> Tiles) : IDisposable
 {
+    /// <summary>Leaves the transparent borders of every tile out of what goes to the GPU (see <see cref="RasterTile.TrimTransparentBorders"/>).</summary>
+    public RasterImage TrimTransparentBorders()
+    {
+        foreach (var t in Tiles) t.TrimTransparentBorders();
+        return this;
+    }
+
     public void Dispose()
     {
         foreach (var t in Tiles) t.Dispose();

@@ -22,25 +22,32 @@ public sealed class SpriteTexture : IDisposable
         Height = height;
     }
 
-    /// <summary>A picture in textures of its own, one per tile; its pixels arrive as <paramref name="upload"/> is stepped through.</summary>
+    /// <summary>
+    /// A picture in textures of its own, one per tile that shows anything (each its content only); its pixels arrive
+    /// as <paramref name="upload"/> is stepped through.
+    /// </summary>
     public static SpriteTexture Dedicated(GraphicsDevice device, RasterImage image, out IEnumerable<bool> upload)
     {
-        var pieces = new (Texture2D, Rectangle, Rectangle)[image.Tiles.Count];
+        var pieces = new List<(Texture2D, Rectangle, Rectangle)>(image.Tiles.Count);
         var steps = Enumerable.Empty<bool>();
-        for (var i = 0; i < pieces.Length; i++)
+        foreach (var t in image.Tiles)
         {
-            var t = image.Tiles[i];
-            var texture = new Texture2D(device, t.Width, t.Height, false, SurfaceFormat.Color);
+            var c = t.Content;
+            if (c.IsEmpty) continue;
+            var texture = new Texture2D(device, c.Width, c.Height, false, SurfaceFormat.Color);
             steps = steps.Concat(TextureUpload.Write(texture, 0, 0, t));
-            pieces[i] = (texture, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(t.X, t.Y, t.Width, t.Height));
+            pieces.Add((texture, new Rectangle(0, 0, c.Width, c.Height), new Rectangle(t.X + c.X, t.Y + c.Y, c.Width, c.Height)));
         }
         upload = steps;
-        return new SpriteTexture(pieces, image.Width, image.Height, null);
+        return new SpriteTexture([.. pieces], image.Width, image.Height, null);
     }
 
-    /// <summary>A picture at <paramref name="source"/> on a shared page; <paramref name="release"/> gives the place back.</summary>
-    public static SpriteTexture OnPage(Texture2D page, Rectangle source, int width, int height, Action release) =>
-        new([(page, source, new Rectangle(0, 0, width, height))], width, height, release);
+    /// <summary>
+    /// A picture at <paramref name="source"/> on a shared page, showing at <paramref name="place"/> in the whole
+    /// picture; <paramref name="release"/> gives the place back.
+    /// </summary>
+    public static SpriteTexture OnPage(Texture2D page, Rectangle source, Rectangle place, int width, int height, Action release) =>
+        new([(page, source, place)], width, height, release);
 
     public int Width { get; }
     public int Height { get; }
@@ -49,7 +56,7 @@ public sealed class SpriteTexture : IDisposable
     public bool OnSharedPage => release != null;
 
     /// <summary>GPU bytes held by this picture alone (nothing when it lives on a shared page).</summary>
-    public long OwnBytes => OnSharedPage ? 0 : 4L * Width * Height;
+    public long OwnBytes => OnSharedPage ? 0 : pieces.Sum(p => 4L * p.Source.Width * p.Source.Height);
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,

@@ -63,7 +63,11 @@ public sealed class SvgArt : IDisposable
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 throw new ResourceException($"broken art file (no picture could be read from it): {path}");
             if (key != null) cache!.Store(key, picture);
-            return new SvgArt(path, svg, picture, fromCache: false);
+            // The parsed document behind the picture is a large tree on the managed heap; a recorded copy of the
+            // picture is all the scene needs, and it draws the same (it is what the cache gives back next time).
+            var recorded = Recorded(picture, path);
+            svg.Dispose();
+            return new SvgArt(path, recorded, recorded, fromCache: false);
         }
         catch (Exception e) when (e is not ResourceException)
         {
@@ -75,6 +79,12 @@ public sealed class SvgArt : IDisposable
             svg?.Dispose();
             throw;
         }
+    }
+
+    private static SKPicture Recorded(SKPicture picture, string path)
+    {
+        using var data = picture.Serialize();
+        return SKPicture.Deserialize(data) ?? throw new ResourceException($"broken art file (its picture could not be recorded): {path}");
     }
 
     /// <summary>

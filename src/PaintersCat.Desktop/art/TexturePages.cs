@@ -10,10 +10,10 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class TexturePages(GraphicsDevice device) : IDisposable
 {
-    public const int PageSide = 2048;
+    public const int PageSide = 1024;
 
     /// <summary>Pictures larger than this on either side are not packed.</summary>
-    public const int LargestPacked = 1024;
+    public const int LargestPacked = 512;
 
     /// <summary>Transparent pixels around each packed picture, so filtering never blends in a neighbour.</summary>
     private const int Padding = 2;
@@ -45,10 +45,11 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     /// </summary>
     public SpriteTexture Place(RasterImage image, out IEnumerable<bool> upload)
     {
-        if (image.Width > LargestPacked || image.Height > LargestPacked || image.Tiles.Count != 1)
+        var content = image.Tiles[0].Content;
+        if (image.Tiles.Count != 1 || content.IsEmpty || content.Width > LargestPacked || content.Height > LargestPacked)
             return SpriteTexture.Dedicated(device, image, out upload);
-        var w = image.Width + 2 * Padding;
-        var h = image.Height + 2 * Padding;
+        var w = content.Width + 2 * Padding;
+        var h = content.Height + 2 * Padding;
         Page? page = null;
         Slot? slot = null;
         foreach (var p in pages)
@@ -64,11 +65,12 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
             slot = page.TryPlace(w, h)!;
         }
         var taken = slot!;
-        var place = new Rectangle(taken.X + Padding, taken.Y + Padding, image.Width, image.Height);
+        var source = new Rectangle(taken.X + Padding, taken.Y + Padding, content.Width, content.Height);
         // A place taken again still holds its last picture: the padding is cleared as well as the picture drawn.
-        TextureUpload.ClearAround(page.Texture, place, Padding);
-        upload = TextureUpload.Write(page.Texture, place.X, place.Y, image.Tiles[0]);
-        return SpriteTexture.OnPage(page.Texture, place, image.Width, image.Height, () => page.Release(taken));
+        TextureUpload.ClearAround(page.Texture, source, Padding);
+        upload = TextureUpload.Write(page.Texture, source.X, source.Y, image.Tiles[0]);
+        var place = new Rectangle(content.X, content.Y, content.Width, content.Height);
+        return SpriteTexture.OnPage(page.Texture, source, place, image.Width, image.Height, () => page.Release(taken));
     }
 
     private void Drop(Page page)

@@ -13,17 +13,18 @@ internal static class TextureUpload
     private static readonly byte[] Band = new byte[BandBytes];
 
     /// <summary>
-    /// Writes the tile's pixels into <paramref name="texture"/> with its top-left corner at (x, y), one band of
-    /// rows each step, so that a large picture can go up over several frames.
+    /// Writes the tile's content (see <see cref="RasterTile.Content"/>) into <paramref name="texture"/> with its
+    /// top-left corner at (x, y), one band of rows each step, so that a large picture can go up over several frames.
     /// </summary>
     public static IEnumerable<bool> Write(Texture2D texture, int x, int y, RasterTile tile)
     {
-        var rowsPerBand = Math.Max(1, BandBytes / (tile.Width * 4));
-        for (var top = 0; top < tile.Height; top += rowsPerBand)
+        var content = tile.Content;
+        var rowsPerBand = Math.Max(1, BandBytes / (content.Width * 4));
+        for (var top = 0; top < content.Height; top += rowsPerBand)
         {
-            var rows = Math.Min(rowsPerBand, tile.Height - top);
-            tile.CopyRows(top, rows, Band, 0);
-            texture.SetData(0, new Rectangle(x, y + top, tile.Width, rows), Band, 0, rows * tile.Width * 4);
+            var rows = Math.Min(rowsPerBand, content.Height - top);
+            tile.CopyContentRows(top, rows, Band, 0);
+            texture.SetData(0, new Rectangle(x, y + top, content.Width, rows), Band, 0, rows * content.Width * 4);
             yield return true;
         }
     }

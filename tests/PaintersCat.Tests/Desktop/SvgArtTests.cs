@@ -87,4 +87,28 @@ public sealed class SvgArtTests
         using var repaired = SvgArt.Load(svg, cache);
         Assert.True(repaired.FromCache);
     }
+
+    /// <summary>Pictures of 64 × 40 pixels with one shape in them; what is left to go to the GPU once trimmed.</summary>
+    [Theory]
+    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\"/>", 9, 4, 22, 10)]
+    [InlineData("<rect width=\"64\" height=\"40\" fill=\"#C8453A\"/>", 0, 0, 64, 40)]
+    [InlineData("<rect x=\"0\" y=\"30\" width=\"5\" height=\"10\" fill=\"#C8453A\"/>", 0, 29, 6, 11)]
+    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\" fill-opacity=\"0\"/>", 0, 0, 0, 0)]
+    public void A_trimmed_picture_keeps_every_pixel_that_shows_and_one_transparent_pixel_around_them(string shape, int x, int y, int width, int height)
+    {
+        var svg = Path.Combine(TestPaths.NewTempDir("art"), "shape.svg");
+        File.WriteAllText(svg, $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 64 40\" width=\"64\" height=\"40\">{shape}</svg>");
+        using var art = SvgArt.Load(svg);
+        using var image = art.Rasterize(64, 40);
+        var tile = image.TrimTransparentBorders().Tiles[0];
+        Assert.Equal(new TileRect(x, y, width, height), tile.Content);
+
+        var pixels = tile.CopyPixels();
+        var outside = Enumerable.Range(0, 64 * 40).Where(i => i % 64 < x || i % 64 >= x + width || i / 64 < y || i / 64 >= y + height);
+        Assert.All(outside, i => Assert.Equal(0, pixels[i * 4 + 3]));
+        var copied = new byte[width * height * 4];
+        tile.CopyContentRows(0, height, copied, 0);
+        for (var row = 0; row < height; row++)
+            Assert.Equal(pixels.AsSpan(((y + row) * 64 + x) * 4, width * 4).ToArray(), copied.AsSpan(row * width * 4, width * 4).ToArray());
+    }
 }
