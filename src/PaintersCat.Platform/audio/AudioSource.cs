@@ -5,6 +5,7 @@ public sealed class AudioSource : Component
 {
     private float volume = 1f;
     private IAudioVoice? voice;
+    private IAudioVoice? ended;
     private bool starting;
 
     public string Clip = "";
@@ -41,6 +42,7 @@ public sealed class AudioSource : Component
     {
         if (Clip == "" || IsDestroyed) return;
         voice?.Stop();
+        ended = voice ?? ended;
         voice = null;
         if (starting) return;
         starting = true;
@@ -51,6 +53,7 @@ public sealed class AudioSource : Component
     {
         starting = false;
         voice?.Stop();
+        ended = voice ?? ended;
         voice = null;
     }
 
@@ -71,7 +74,9 @@ public sealed class AudioSource : Component
         if (!starting) return false;
         starting = false;
         if (IsDestroyed) return false;
-        voice = Engine.Audio.Play(Clip, volume, Pan, Loop);
+        // A sound played again and again (a knock, a drip) starts its last voice anew where the output can.
+        voice = ended != null && ended.Restart(Clip, volume, Pan) ? ended : Engine.Audio.Play(Clip, volume, Pan, Loop);
+        ended = null;
         return true;
     }
 
@@ -96,6 +101,12 @@ public interface IAudioVoice
     void SetPan(float pan);
 
     void Stop();
+
+    /// <summary>
+    /// Plays the same clip again from its first sample, once this voice has ended or been stopped; false when the
+    /// output cannot, and a new voice is made instead.
+    /// </summary>
+    bool Restart(string clip, float volume, float pan) => false;
 }
 
 /// <summary>Where sounds go: the sound card, or a recorder in the headless runner and tests.</summary>

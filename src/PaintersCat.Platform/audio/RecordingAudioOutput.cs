@@ -6,13 +6,14 @@ namespace PaintersCat.Platform;
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    private readonly List<Voice> voices = new();
+    private readonly List<Voice> voices = new(64);
     private readonly Func<string, float> lengthOf;
     private float now;
 
     public RecordingAudioOutput(Func<string, float>? lengthOf = null) => this.lengthOf = lengthOf ?? (_ => 1f);
 
-    public List<(float Time, string Clip, float Volume, float Pan, bool Loop)> Played { get; } = new();
+    /// <summary>Everything played, in order; room for a long session is kept from the start, so logging makes no garbage.</summary>
+    public List<(float Time, string Clip, float Volume, float Pan, bool Loop)> Played { get; } = new(4096);
 
     public IEnumerable<(string Clip, float Volume, float Pan)> Playing
     {
@@ -39,6 +40,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
     private sealed class Voice(RecordingAudioOutput owner, string clip, float volume, float pan, float endsAt) : IAudioVoice
     {
         private bool stopped;
+        private float endsAt = endsAt;
         public string Clip { get; } = clip;
         public float Volume { get; private set; } = volume;
         public float Pan { get; private set; } = pan;
@@ -46,5 +48,15 @@ public sealed class RecordingAudioOutput : IAudioOutput
         public void SetVolume(float v) => Volume = v;
         public void SetPan(float p) => Pan = p;
         public void Stop() => stopped = true;
+
+        public bool Restart(string clip, float volume, float pan)
+        {
+            // Music and loops are made anew: only a short sound that has ended or was stopped starts again.
+            if (clip != Clip || IsPlaying || endsAt == float.MaxValue) return false;
+            owner.Played.Add((owner.now, clip, volume, pan, false));
+            (stopped, Volume, Pan, endsAt) = (false, volume, pan, owner.now + owner.lengthOf(clip));
+            if (!owner.voices.Contains(this)) owner.voices.Add(this);
+            return true;
+        }
     }
 }

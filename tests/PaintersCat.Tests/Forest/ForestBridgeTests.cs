@@ -205,8 +205,7 @@ public class ForestBridgeTests
 
         g.Gm.eventsAdd("bridge");
         g.Engine.FindBehaviour<ForestBridgeArrowLeft>()!.ClickDispatcher();
-        g.Run(1.5f);
-        Assert.Equal(1f, g.Ui.cgBlackScreen.Alpha);
+        g.Play("scene ForestBamboo");
     }
 
     [Theory]
