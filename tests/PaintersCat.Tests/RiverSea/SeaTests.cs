@@ -43,12 +43,22 @@ public class SeaTests
     public void Shown_the_talisman_the_fish_takes_it_and_the_cat_up_to_the_waterfall()
     {
         using var g = Shore(items: ["talisman", "pumpBottle"]);
-        g.Play("wait 4\nwalk -2.5\nuse icoTalisman on fish\nexpect noitem talisman\nexpect item pumpBottle");
+        g.Play("wait 4\nwalk -2.5\nuse icoTalisman on fish");
         Assert.Equal("", g.Ui.inventoryName);
         Assert.Equal(0, g.Requests("Waterfall"));
-        g.Play("dialog\nexpect dialog fishTalisman");
-        g.Run(3f);
+        g.Play("dialog\nexpect dialog fishTalisman\nexpect noitem talisman\nexpect item pumpBottle");
         Assert.Equal(1, g.Requests("Waterfall"));
+    }
+
+    [Fact]
+    public void A_game_left_in_the_middle_of_the_fishs_talk_still_has_the_talisman_to_give()
+    {
+        using var g = Shore(items: ["talisman", "pumpBottle"]);
+        g.Play("wait 4\nwalk -2.5\nuse icoTalisman on fish\nkey escape");
+        g.Click("btnExitYes");
+        g.Step(3);
+        Assert.Contains("\"inventory\":[\"talisman\",\"pumpBottle\"]", File.ReadAllText(Path.Combine(g.DataDir, PaintersCat.State.GameManager.SaveFileName)));
+        Assert.Equal(0, g.Requests("Waterfall"));
     }
 
     [Fact]

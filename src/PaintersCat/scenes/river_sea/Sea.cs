@@ -239,7 +239,9 @@ public sealed class colliderSeaFish : Behaviour
         if (ui.inventoryName == "icoTalisman")
         {
             ui.dialogClickByColliderName("fish", "fishTalisman", GameObject, "GoToWaterfall");
-            SceneActions.SpendHeld(ui, "icoTalisman");
+            // The talisman is the fish's only when its talk is over: a game left in the middle of the talk (the
+            // exit box saves) still has it to give, or the way to the waterfall would be lost for good.
+            ui.InventoryTakeItemHide();
             return;
         }
         ui.dialogClickByColliderName("fish", "fish", null, "");
@@ -249,7 +251,12 @@ public sealed class colliderSeaFish : Behaviour
     /// <summary>Its leap's animation comes down with a splash.</summary>
     public void Splash() => audio_splash?.Play();
 
-    public void GoToWaterfall() => ui?.BlackScreenEnd("Waterfall");
+    public void GoToWaterfall()
+    {
+        if (ui == null) return;
+        ui.InventoryDelItemByIcoName("icoTalisman");
+        ui.BlackScreenEnd("Waterfall");
+    }
 }
 
 /// <summary>The shallows where the fish comes up: it shows itself when the cat walks near.</summary>
