@@ -124,6 +124,21 @@ public class FrogTests
         Assert.Equal(coinShown, g.Find("frog").GetComponent<PolygonCollider2D>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData("walk 31", "diller")]
+    [InlineData("walk 50", "frog")]
+    public void A_character_talks_while_its_dialog_is_open_and_rests_when_it_closes(string walk, string who)
+    {
+        using var g = Pond();
+        g.Play($"wait 4\n{walk}\nclick {who}");
+        var pose = g.Find(who).GetComponent<Animator>()!;
+        g.Step();
+        Assert.Equal(1, pose.GetInteger("position"));
+        g.Play("dialog");
+        g.Step();
+        Assert.Equal(0, pose.GetInteger("position"));
+    }
+
     [Fact]
     public void The_frog_tells_of_the_drum_before_the_dance_and_is_glad_after_it()
     {
