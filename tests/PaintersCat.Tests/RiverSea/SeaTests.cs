@@ -152,8 +152,11 @@ public class SeaTests
     public void After_its_talk_the_dragon_gives_the_pearl_and_carries_the_cat_out_to_sea_where_the_scene_ends_once()
     {
         using var g = Shore(items: ["pumpBottle"], events: FromTheWaterfall);
-        g.Play("wait 4\nclick dragon\ndialog\nexpect dialog dragon\nexpect item pearl\nexpect active fishSkeleton");
+        g.Play("wait 4\nclick dragon");
         var dragon = Dragon(g);
+        g.Step();
+        Assert.Equal(3, dragon.animatorDragon!.GetInteger("position"));
+        g.Play("dialog\nexpect dialog dragon\nexpect item pearl\nexpect active fishSkeleton");
         Assert.True(dragon.boolDialogThanks);
         Assert.True(g.Ui.boolClickCollapse && g.Ui.boolGoFreez);
         Assert.Null(dragon.GetComponent<PaintersCat.Components.pers>());
