@@ -202,12 +202,17 @@ public sealed class ForestFirstCloudFly : Behaviour
         CloudSound();
     }
 
-    /// <summary>The landing is over (an event of the landing clip): the cloud fades and the cat steps off it.</summary>
+    /// <summary>The landing is over (an event of the landing clip): the cloud fades and the cat steps off it onto the ground.</summary>
     public void HideCloud()
     {
         foreach (var sr in srClouds) ui?.FadeOutSprite(sr, 2f);
-        if (go_cat != null && go_cat.Transform.Parent == Transform) go_cat.Transform.SetParent(null, keepWorld: true);
-        if (ui != null) ui.boolClickCollapse = false;
+        if (ui == null) return;
+        if (go_cat != null && go_cat.Transform.Parent == Transform)
+        {
+            go_cat.Transform.SetParent(null, keepWorld: true);
+            go_cat.Transform.Position = go_cat.Transform.Position with { Y = ui.yPersonage };
+        }
+        ui.boolClickCollapse = false;
     }
 
     public override void OnTriggerEnter(Collider2D other)
@@ -363,7 +368,16 @@ public sealed class ForestFirstSpring : Behaviour
 /// </summary>
 public sealed class ForestFirstShrine : lockParent
 {
-    public void ShowOpen() => Show(closed: false);
+    public AudioSource? audio_bell;
+
+    protected override void Show(bool closed)
+    {
+        base.Show(closed);
+        if (!closed) audio_bell?.Play();
+    }
+
+    /// <summary>Open without a sound, as it is found on a later visit.</summary>
+    public void ShowOpen() => base.Show(closed: false);
 }
 
 /// <summary>The shrine's closed doors: the cat wonders at it as the pointer comes over.</summary>
