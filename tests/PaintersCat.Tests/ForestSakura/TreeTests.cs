@@ -41,6 +41,15 @@ public class TreeTests
     }
 
     [Fact]
+    public void The_path_leads_down_to_the_bank_whose_tree_leads_back_up()
+    {
+        using var g = Enter("Tree", items: ["pumpBottle"], events: ["tree"]);
+        g.Play("wait 4\nclick arrowSea\nscene SeaLeft\nwait 4\nexpect active arrow\nclick arrow\nscene Tree\nwait 1");
+        Assert.Equal(241f, g.Pers.Transform.Position.X);
+        Assert.Equal("SeaLeft", g.Gm.scenePrev);
+    }
+
+    [Fact]
     public void The_peaches_hang_out_of_reach()
     {
         using var g = Enter("Tree", "ForestFirst");
