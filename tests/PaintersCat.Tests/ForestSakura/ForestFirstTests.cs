@@ -111,6 +111,23 @@ public class ForestFirstTests
     [InlineData("lock")]
     [InlineData("chainLong")]
     [InlineData("catGirlPlay")]
+    public void Over_the_cat_girl_her_chain_and_its_lock_a_held_key_hides_the_pointer_and_else_the_eye_shows(string target)
+    {
+        using var g = Forest(items: ["key"]);
+        g.Play("wait 5\nwalk -70");
+        g.Hover(target);
+        Assert.Same(g.Ui.cursorTextureEye, g.Cursor);
+        g.Play("take icoKeyWrong\nwait 0.5");
+        g.Hover("casket");
+        g.Hover(target);
+        Assert.Same(g.Ui.cursorNone, g.Cursor);
+        g.Play("rightclick\nclick casket\nexpect monolog casket");
+    }
+
+    [Theory]
+    [InlineData("lock")]
+    [InlineData("chainLong")]
+    [InlineData("catGirlPlay")]
     public void The_mirrored_key_frees_the_cat_girl_who_gives_the_mask_and_walks_away(string target)
     {
         using var g = Forest(items: ["keyRight"]);
