@@ -61,7 +61,7 @@ public class ForestFirstTests
     {
         using var g = Forest();
         g.Play("wait 4\nclick shronClosed\nexpect active shronItems\nexpect inactive shronClosed");
-        Assert.Contains(g.Host.Audio.Played, p => p.Clip == "sfx/shrineBell");
+        Assert.Contains(g.Host.Audio.Played, p => p.Clip == g.Engine.FindBehaviour<ForestFirstShrine>()!.audio_bell!.Clip);
         g.Play("click shronItems\nexpect event shron\nexpect item fireSteel\nexpect item stick\nexpect item fireStone");
         g.Play("click shronOpen\nexpect active shronClosed\nclick shronClosed\nexpect active shronOpen");
         Assert.False(Shown(g, "shronItems"));
@@ -150,7 +150,8 @@ public class ForestFirstTests
     {
         using var g = Forest();
         g.Play("wait 4\nwalk -72");
-        int Zither() => g.Host.Audio.Played.Count(p => p.Clip == "sfx/zither");
+        var zither = g.Engine.FindBehaviour<ForestFirstCatGirlPlay>()!.audioGuqin!.Clip;
+        int Zither() => g.Host.Audio.Played.Count(p => p.Clip == zither);
         g.Play("click catGirlPlay");
         Assert.Equal(("catGirlPlay", 1), (Talking(g), Zither()));
         g.Play("dialog\nexpect dialog catGirlPlay\nclick catGirlPlay");

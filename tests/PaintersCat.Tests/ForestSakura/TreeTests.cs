@@ -147,10 +147,11 @@ public class TreeTests
     public void The_long_tree_music_begins_after_half_a_minute()
     {
         using var g = Enter("Tree");
+        var music = g.Engine.FindBehaviour<TreeInit>()!.audio_musicTreeLong!.Clip;
         g.Run(31f);
-        Assert.DoesNotContain(g.Host.Audio.Played, p => p.Clip == "music/forest");
+        Assert.DoesNotContain(g.Host.Audio.Played, p => p.Clip == music);
         g.Run(1.5f);
-        Assert.Contains(g.Host.Audio.Played, p => p.Clip == "music/forest");
+        Assert.Contains(g.Host.Audio.Played, p => p.Clip == music);
     }
 
     [Fact]
