@@ -11,7 +11,7 @@ namespace PaintersCat;
 /// (its reaction time) and, when one is coming down onto the fish, clicks beside the fish to steer it to the
 /// nearest place clear of every branch near enough to matter. It acts only through the pointer.
 /// </summary>
-public sealed class ClimbSteering(int reactionFrames = 12)
+public sealed class ClimbSteering(int reactionFrames = 6)
 {
     /// <summary>How far above the fish a branch is looked at, in units.</summary>
     public float LookAhead = 13f;

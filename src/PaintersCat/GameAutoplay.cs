@@ -186,7 +186,7 @@ public sealed class GameAutoplay : IAutoplayGame
     /// <summary>Steers the climbing fish past the branches until the climb ends; losing it fails the line.</summary>
     private static IEnumerable<bool> Climb(AutoplayDriver d, string[] a)
     {
-        var steering = new ClimbSteering(a.Length > 0 ? (int)AutoplayDriver.Number(a, 0, "climb [REACTION-FRAMES]") : 12);
+        var steering = new ClimbSteering(a.Length > 0 ? (int)AutoplayDriver.Number(a, 0, "climb [REACTION-FRAMES]") : 6);
         foreach (var f in steering.Climb(d)) yield return f;
         if (!steering.Reached) throw new AutoplayFail($"the fish was hit {steering.Hits} times and the climb stopped");
     }

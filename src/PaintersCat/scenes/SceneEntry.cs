@@ -31,4 +31,17 @@ public static class SceneEntry
         if (o == null) return;
         o.Transform.Position = o.Transform.Position with { X = x };
     }
+
+    /// <summary>
+    /// A wide scene entered at one of its ends: the camera starts over the one it follows (within the follow camera's
+    /// limits) instead of sweeping across the scene to it.
+    /// </summary>
+    public static void CameraOnTarget(GameObject? camRig)
+    {
+        var follow = camRig?.GetComponent<FollowCamera>();
+        var camera = camRig?.Engine.MainCamera;
+        if (camera == null || follow?.Target == null) return;
+        var x = Math.Clamp(follow.Target.Transform.Position.X + follow.OffsetX, follow.MinX, follow.MaxX);
+        camera.Transform.Position = camera.Transform.Position with { X = x };
+    }
 }

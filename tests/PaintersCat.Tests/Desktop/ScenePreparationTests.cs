@@ -23,7 +23,7 @@ public sealed class ScenePreparationTests
         return (host, recorder);
     }
 
-    public static TheoryData<string> BuiltScenes => ["MenuMain", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo"];
+    public static TheoryData<string> BuiltScenes => ["MenuMain", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo", "Tree", "ForestFirst"];
 
     [Theory]
     [MemberData(nameof(BuiltScenes))]

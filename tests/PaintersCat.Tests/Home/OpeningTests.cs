@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_into_the_waterfall()
+    public void A_new_game_plays_from_the_menu_until_the_old_mans_tree_is_asked_for()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,13 +26,14 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("Waterfall", host.Engine.SceneName);
-        Assert.Equal(["stamp", "pumpBottle"], gm.settings.inventory);
-        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman"], gm.settings.dialogs);
+        Assert.Equal("SeaLeft", host.Engine.SceneName);
+        Assert.Contains(log, l => l.Contains("cannot go to the scene \"Tree\""));
+        Assert.Equal(["stamp", "rat", "pumpBottle"], gm.settings.inventory);
+        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman", "dragon", "tanlu"], gm.settings.dialogs);
         Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
-            "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman"], gm.settings.events);
+            "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman", "waterfall", "rat", "tree"], gm.settings.events);
         Assert.Equal(["earring"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"Waterfall\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+        Assert.Contains("\"scene\":\"SeaLeft\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]

@@ -123,7 +123,8 @@ public class WaterfallTests
             Assert.Equal(hit, Fish(g).counter);
             Assert.Equal(3 - hit, LivesShown(g));
             Assert.Equal(1, fishAnimator.GetInteger("position"));
-            Assert.Contains(g.Host.Audio.Played.Skip(played), p => p.Clip == "sfx/stampLand");
+            Assert.Contains(g.Host.Audio.Played.Skip(played), p => p.Clip == "sfx/branchHit");
+            Assert.Contains(g.Host.Audio.Played.Skip(played), p => p.Clip == "sfx/lifeLost");
             Assert.False(LoseButtonsShown(g));
             Assert.Equal(1f, g.Engine.Clock.TimeScale);
             g.Run(3.1f);

@@ -77,8 +77,9 @@ public sealed class waterfallFish : Behaviour
     /// <summary>How long after a hit further branches pass harmlessly.</summary>
     public float secondsUnhurt = 3f;
 
-    /// <summary>The thud of a branch on the fish.</summary>
+    /// <summary>The thud of a branch on the fish, and the notes of a life going out.</summary>
     public AudioSource? audio_hit;
+    public AudioSource? audio_lifeLost;
 
     /// <summary>The flight is a short scene of its own: nothing the player clicks may start again.</summary>
     public bool boolFinished;
@@ -124,6 +125,7 @@ public sealed class waterfallFish : Behaviour
             return;
         }
         if (counter < go_lives.Length) go_lives[counter]?.SetActive(false);
+        audio_lifeLost?.Play();
         boolIsCollision = false;
         counter++;
         fishAnimator?.SetInteger("position", 1);
