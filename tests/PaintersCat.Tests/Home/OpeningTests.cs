@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_until_the_old_mans_tree_is_asked_for()
+    public void A_new_game_plays_from_the_menu_to_the_forest_bridge()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,14 +26,15 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("SeaLeft", host.Engine.SceneName);
-        Assert.Contains(log, l => l.Contains("cannot go to the scene \"Tree\""));
-        Assert.Equal(["stamp", "rat", "pumpBottle"], gm.settings.inventory);
-        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman", "dragon", "tanlu"], gm.settings.dialogs);
+        Assert.Equal("ForestBridge", host.Engine.SceneName);
+        Assert.Equal(["stamp", "rat", "fireSteelStone", "featherThreeLong", "featherThreeRed", "pumpBottle"], gm.settings.inventory);
+        Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman",
+            "dragon", "tanlu", "oldman", "catGirlPlay", "catGirlPeople"], gm.settings.dialogs);
         Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
-            "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman", "waterfall", "rat", "tree"], gm.settings.events);
-        Assert.Equal(["earring"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"SeaLeft\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+            "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman", "waterfall", "rat", "tree",
+            "shron", "forestFirstLanternFire", "altarWater", "altarFlowersJug", "altarFlowersJug2", "sanctuaryStickSmoke", "mask"], gm.settings.events);
+        Assert.Equal(["earring", "demonVagrant"], gm.settings.mode);
+        Assert.Contains("\"scene\":\"ForestBridge\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]
