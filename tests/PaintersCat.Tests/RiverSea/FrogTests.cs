@@ -265,9 +265,11 @@ public class FrogTests
     [InlineData("walk 50\nclick frog", "sfx/frogCroak")]
     [InlineData("walk 31\nclick diller", "sfx/dillerVoice")]
     [InlineData("walk 58\nuse icoDrumClay on stork", "music/storkDance")]
+    [InlineData("walk 31\nuse icoMoney on diller", "sfx/coin")]
+    [InlineData("walk 31\nuse icoMoneyTwo on lamp", "sfx/coin")]
     public void What_the_cat_does_at_the_pond_is_heard(string script, string clip)
     {
-        using var g = Pond(items: ["drumClay"]);
+        using var g = Pond(items: ["drumClay", "money", "moneyTwo"]);
         g.Play("wait 4");
         var before = g.Host.Audio.Played.Count;
         g.Play(script);

@@ -75,6 +75,7 @@ public sealed class FrogDiller : Behaviour
     public GameObject? go_lamp;
     public GameObject? go_bottle;
     public AudioSource? audio_voice;
+    public AudioSource? audio_coin;
 
     public override void OnPointerClick() => ClickDispatcher();
 
@@ -105,6 +106,7 @@ public sealed class FrogDiller : Behaviour
     {
         if (ui == null || ui.inventoryName != "icoMoney") return;
         SceneActions.SpendHeld(ui, "icoMoney");
+        audio_coin?.Play();
         Sell(go_talisman);
         Sell(go_bottle);
         ui.dialogClickByColliderName("diller", "dillerMoney", null, "");
@@ -116,6 +118,7 @@ public sealed class FrogDiller : Behaviour
     {
         if (ui == null || ui.inventoryName != "icoMoneyTwo") return;
         SceneActions.SpendHeld(ui, "icoMoneyTwo");
+        audio_coin?.Play();
         Sell(go_lamp);
         ui.dialogClickByColliderName("diller", "dillerMoneyTwo", null, "");
         GameManager.instance.eventsAdd("dillerLamp");
