@@ -315,6 +315,17 @@ public class ForestBridgeTests
     }
 
     [Fact]
+    public void The_crying_woman_talks_to_plain_eyes_and_is_not_there_for_the_cats()
+    {
+        using var g = Bridge();
+        PutCat(g, 100f);
+        g.Play("click womanCry\ndialog\nexpect dialog womanCry");
+        CatEyes(g);
+        Assert.False(Shown(g, "womanCry"));
+        Assert.True(Skeleton(g).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_woman_is_heard_crying_only_while_she_is_seen()
     {
         using var g = Bridge();
