@@ -83,10 +83,12 @@ public class ForestBridgeTests
         Assert.Equal(1f, skel.Transform.LocalScale.X);
         Assert.Equal(90f, skel.Transform.Position.X, 0.01f);
 
-        // She drops at the cat until she lands on the mine, and is back in the water, small and still.
+        // She drops at the cat and looms over it, short of the mine, until she goes back to the water.
         g.Run(0.5f);
-        Assert.Equal(0, Pose(skel));
-        Assert.Equal(new Vector2(64f, 0.47f), new Vector2(skel.Transform.Position.X, skel.Transform.Position.Y));
+        Assert.Equal(1, Pose(skel));
+        var mine = g.Find("colliderBridgeMine").Transform.Position;
+        Assert.Equal(new Vector2(mine.X - 2f, mine.Y + 17f), new Vector2(skel.Transform.Position.X, skel.Transform.Position.Y));
+        Assert.True(skel.Transform.Position.Y > g.Pers.Transform.Position.Y + 2f);
         g.Run(1.7f);
         Assert.Equal(4, Pose(skel));
         Assert.True(skel.GetComponent<SkelWalking>()!.Enabled);
@@ -310,6 +312,17 @@ public class ForestBridgeTests
         Assert.Equal(made, leaves.Cast<Transform>().Count(t => t.GameObject.ActiveSelf));
         Assert.Contains(Enumerable.Range(0, before.Length), i => before[i] != after[i]);
         Assert.All(after.Skip(1), x => Assert.InRange(x, 105f, 142f));
+    }
+
+    [Fact]
+    public void The_crying_woman_talks_to_plain_eyes_and_is_not_there_for_the_cats()
+    {
+        using var g = Bridge();
+        PutCat(g, 100f);
+        g.Play("click womanCry\ndialog\nexpect dialog womanCry");
+        CatEyes(g);
+        Assert.False(Shown(g, "womanCry"));
+        Assert.True(Skeleton(g).ActiveInHierarchy);
     }
 
     [Fact]
