@@ -163,6 +163,18 @@ public class SeaLeftTests
         Assert.Single(g.Gm.settings.dialogs);
     }
 
+    [Theory]
+    [InlineData(new string[0], new[] { "starRat", "starSoil", "starTanlu", "starWater" })]
+    [InlineData(new[] { "tree", "rat" }, new[] { "starArrow", "starSoil", "starTanlu", "starWater" })]
+    public void The_help_stars_point_at_what_is_there_to_do(string[] events, string[] shown)
+    {
+        using var g = SeaLeft(["pumpBottle"], events);
+        g.Play("wait 4\nclick btnHelp");
+        Assert.Equal(shown, g.Ui.help_stars.Where(s => s.ActiveInHierarchy).Select(s => s.Name).Order());
+        g.Run(5.5f);
+        Assert.DoesNotContain(g.Ui.help_stars, s => s.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Coming_down_from_the_old_mans_tree_the_cat_stands_by_the_grown_tree()
     {

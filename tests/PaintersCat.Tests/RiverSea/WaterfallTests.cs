@@ -257,6 +257,27 @@ public class WaterfallTests
     }
 
     [Fact]
+    public void The_help_stars_point_at_the_fish_and_at_the_skip()
+    {
+        using var g = Calm();
+        g.Ready();
+        g.Click("btnHelp");
+        Assert.Equal(["starFish", "starSkip"], g.Ui.help_stars.Where(s => s.ActiveInHierarchy).Select(s => s.Name).Order());
+        Assert.Equal(Fish(g).Transform, g.Find("starFish").Transform.Parent);
+    }
+
+    [Fact]
+    public void The_branches_are_made_as_the_scene_starts_and_fall_again_and_again()
+    {
+        using var g = Waterfall();
+        g.Step(2);
+        var objects = g.Engine.Roots.Count;
+        g.Run(24f);
+        Assert.True(g.Engine.FindAllWithTag("bullet").Count > 0);
+        Assert.Equal(objects, g.Engine.Roots.Count);
+    }
+
+    [Fact]
     public void A_branch_is_seldom_the_one_that_fell_just_before_it()
     {
         using var g = Waterfall();

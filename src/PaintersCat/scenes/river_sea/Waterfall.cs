@@ -222,16 +222,32 @@ public sealed class waterfallBranches : Behaviour
     public float xMax = -10f;
     public float timerDelay = 1f;
     public int branchLastI;
+
+    /// <summary>Copies of each kind made as the scene starts, enough for the branches falling at once.</summary>
+    public int copiesEach = 3;
+
     private readonly List<List<GameObject>> fallen = new();
 
     public override void OnStart()
     {
         branchList = Transform.Select(t => t.GameObject).ToList();
         if (branchList.Count == 0) return;
-        foreach (var _ in branchList) fallen.Add(new List<GameObject>());
         var first = branchList[0].Transform.Position;
         (yTop, xMin) = (first.Y, first.X);
+        foreach (var template in branchList)
+        {
+            var copies = new List<GameObject>();
+            for (var k = 0; k < copiesEach; k++) copies.Add(MakeCopy(template, new Vector3(xMin, yTop, 0f)));
+            fallen.Add(copies);
+        }
         InvokeRepeating(nameof(GetNext), 0f, timerDelay);
+    }
+
+    private GameObject MakeCopy(GameObject template, Vector3 at)
+    {
+        var copy = Engine.Instantiate(template, at);
+        if (copy.GetComponent<waterfallBranch>() == null) copy.AddComponent<waterfallBranch>();
+        return copy;
     }
 
     public void GetNext()
@@ -250,8 +266,7 @@ public sealed class waterfallBranches : Behaviour
         }
         else
         {
-            branch = Engine.Instantiate(branchList[i], at);
-            if (branch.GetComponent<waterfallBranch>() == null) branch.AddComponent<waterfallBranch>();
+            branch = MakeCopy(branchList[i], at);
             fallen[i].Add(branch);
         }
         branch.SetActive(true);
