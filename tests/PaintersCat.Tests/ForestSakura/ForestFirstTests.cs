@@ -133,7 +133,7 @@ public class ForestFirstTests
         using var g = Forest(items: ["keyRight"]);
         Assert.False(g.Ui.go_icoMask!.ActiveSelf);
         g.Play($"wait 4\nwalk -70\nuse icoKeyRight on {target}\nexpect event mask\nexpect noitem keyRight");
-        foreach (var gone in new[] { "chainLong", "chainTree", "catGirlPlay" }) Assert.False(Shown(g, gone));
+        foreach (var gone in new[] { "chainLong", "chainTree", "lock", "catGirlPlay" }) Assert.False(Shown(g, gone));
         Assert.Equal("catGirlPeople", Talking(g));
         Assert.Contains("demonVagrant", g.Gm.settings.mode);
         g.Play("dialog\nexpect dialog catGirlPeople");
@@ -232,7 +232,7 @@ public class ForestFirstTests
             events: ["shron", "mask", "sanctuaryStickSmoke", "forestFirstLanternFire", "altarFlowersJug", "altarFlowersJug2", "altarWater"]);
         g.Gm.settings.mode.Add("demonVagrant");
         g.Play("wait 4");
-        foreach (var gone in new[] { "chainLong", "chainTree", "catGirlPlay", "catGirlPeople", "demonVagrant", "keyGhost", "shronItems",
+        foreach (var gone in new[] { "chainLong", "chainTree", "lock", "catGirlPlay", "catGirlPeople", "demonVagrant", "keyGhost", "shronItems",
                      "shronClosed", "flowersLOV", "flowersLOV2", "featherThreeRed", "platFull", "platSteam", "cloudFly" })
             Assert.False(Shown(g, gone), gone);
         foreach (var there in new[] { "shronOpen", "stickFire", "lanternFire", "flowers", "flowersRight", "featherThreeLong" })
