@@ -583,6 +583,7 @@ public sealed class ForestFirstMirror : Behaviour
     public UserInterface? ui;
     public GameObject? go_keyMirror;
     public GameObject? go_keyRight;
+    public AudioSource? audio_mirror;
     private bool pointerOver;
 
     public override void OnStart()
@@ -631,6 +632,7 @@ public sealed class ForestFirstMirror : Behaviour
         }
         SceneActions.SpendHeld(ui, "icoKeyWrong");
         go_keyMirror?.SetActive(false);
+        audio_mirror?.Play();
         ui.monologShow("keyRight", "cat");
         if (go_keyRight == null) return;
         go_keyRight.SetActive(true);
