@@ -133,7 +133,7 @@ public class ForestFirstTests
         using var g = Forest(items: ["keyRight"]);
         Assert.False(g.Ui.go_icoMask!.ActiveSelf);
         g.Play($"wait 4\nwalk -70\nuse icoKeyRight on {target}\nexpect event mask\nexpect noitem keyRight");
-        foreach (var gone in new[] { "chainLong", "chainTree", "catGirlPlay" }) Assert.False(Shown(g, gone));
+        foreach (var gone in new[] { "chainLong", "chainTree", "lock", "catGirlPlay" }) Assert.False(Shown(g, gone));
         Assert.Equal("catGirlPeople", Talking(g));
         Assert.Contains("demonVagrant", g.Gm.settings.mode);
         g.Play("dialog\nexpect dialog catGirlPeople");
@@ -225,6 +225,33 @@ public class ForestFirstTests
         Assert.Equal(shown, Shown(g, "featherPhoenixLantern"));
     }
 
+    [Theory]
+    [InlineData("", "click shronClosed", "sfx/shrineOpen")]
+    [InlineData("", "click shronClosed\nclick shronOpen", "sfx/shrineClose")]
+    [InlineData("fireSteelStone", "use icoFireSteelStone on lantern", "sfx/fireSteel")]
+    [InlineData("pumpBottle", "walk -14\nuse icoPumpBottle on spring", "sfx/bottleFill")]
+    [InlineData("stickSmoke", "walk -48\nuse icoStickSmoke on sanctuary", "sfx/demonSnore")]
+    [InlineData("key", "walk -62\nuse icoKeyWrong on mirror", "sfx/mirrorShimmer")]
+    [InlineData("keyRight", "walk -70\nuse icoKeyRight on lock", "sfx/chainFall")]
+    [InlineData("", "walk -70\nclick catGirlPlay", "sfx/zither")]
+    [InlineData("", "walk -12\nclickat -24.5 -6.2\nwait 4", "sfx/springTrickle")]
+    public void What_the_cat_does_in_the_forest_is_heard(string item, string script, string clip)
+    {
+        using var g = Forest(items: item == "" ? [] : [item]);
+        g.Play("wait 5");
+        var before = g.Host.Audio.Played.Count;
+        g.Play(script);
+        Assert.Contains(g.Host.Audio.Played.Skip(before), p => p.Clip == clip);
+    }
+
+    [Fact]
+    public void The_cloud_is_heard_as_it_comes_down_from_the_tree()
+    {
+        using var g = Forest(from: "Tree");
+        g.Run(3);
+        Assert.Contains(g.Host.Audio.Played, p => p.Clip == "sfx/cloud");
+    }
+
     [Fact]
     public void A_later_visit_finds_the_clearing_as_the_story_left_it()
     {
@@ -232,7 +259,7 @@ public class ForestFirstTests
             events: ["shron", "mask", "sanctuaryStickSmoke", "forestFirstLanternFire", "altarFlowersJug", "altarFlowersJug2", "altarWater"]);
         g.Gm.settings.mode.Add("demonVagrant");
         g.Play("wait 4");
-        foreach (var gone in new[] { "chainLong", "chainTree", "catGirlPlay", "catGirlPeople", "demonVagrant", "keyGhost", "shronItems",
+        foreach (var gone in new[] { "chainLong", "chainTree", "lock", "catGirlPlay", "catGirlPeople", "demonVagrant", "keyGhost", "shronItems",
                      "shronClosed", "flowersLOV", "flowersLOV2", "featherThreeRed", "platFull", "platSteam", "cloudFly" })
             Assert.False(Shown(g, gone), gone);
         foreach (var there in new[] { "shronOpen", "stickFire", "lanternFire", "flowers", "flowersRight", "featherThreeLong" })

@@ -143,6 +143,16 @@ public class TreeTests
         Assert.True(Asked(g, "SakuraSpring"));
     }
 
+    [Theory]
+    [InlineData("walk 45", "sfx/treeDoor")]
+    [InlineData("walk 78\nuse icoFeatherPhoenix on oldman\ndialog\nwait 1", "sfx/oldmanMagic")]
+    public void The_door_and_the_magic_are_heard(string script, string clip)
+    {
+        using var g = Enter("Tree", "ForestFirst", items: Phoenix);
+        g.Play($"wait 4\n{script}");
+        Assert.Contains(g.Host.Audio.Played, p => p.Clip == clip);
+    }
+
     [Fact]
     public void The_long_tree_music_begins_after_half_a_minute()
     {

@@ -37,6 +37,7 @@ public sealed class ForestFirstInit : Behaviour
     public GameObject? go_catShadow;
     public GameObject? go_chainLong;
     public GameObject? go_chainTree;
+    public GameObject? go_lock;
     public GameObject? go_catGirlPlay;
     public GameObject? go_catGirlPeople;
     public GameObject? go_demonVagrant;
@@ -110,10 +111,10 @@ public sealed class ForestFirstInit : Behaviour
         go_shron?.SendMessage("ShowOpen");
     }
 
-    /// <summary>The cat girl was freed in an earlier visit: she, her chains and the demon have gone.</summary>
+    /// <summary>The cat girl was freed in an earlier visit: she, her chains with their lock and the demon have gone.</summary>
     private void CatGirlGone()
     {
-        foreach (var o in new[] { go_demonVagrant, go_chainLong, go_chainTree, go_catGirlPlay, go_catGirlPeople }) o?.SetActive(false);
+        foreach (var o in new[] { go_demonVagrant, go_chainLong, go_chainTree, go_lock, go_catGirlPlay, go_catGirlPeople }) o?.SetActive(false);
     }
 
     /// <summary>What lies in the clearing is not there once it is owned or used up.</summary>
@@ -582,6 +583,7 @@ public sealed class ForestFirstMirror : Behaviour
     public UserInterface? ui;
     public GameObject? go_keyMirror;
     public GameObject? go_keyRight;
+    public AudioSource? audio_mirror;
     private bool pointerOver;
 
     public override void OnStart()
@@ -630,6 +632,7 @@ public sealed class ForestFirstMirror : Behaviour
         }
         SceneActions.SpendHeld(ui, "icoKeyWrong");
         go_keyMirror?.SetActive(false);
+        audio_mirror?.Play();
         ui.monologShow("keyRight", "cat");
         if (go_keyRight == null) return;
         go_keyRight.SetActive(true);
@@ -670,7 +673,7 @@ public sealed class ForestFirstLock : Behaviour
         else ui.monologShow("lock", "cat");
     }
 
-    /// <summary>The chain falls: the cat girl is free, and the demon who kept her has gone for good.</summary>
+    /// <summary>The chain falls with its opened lock: the cat girl is free, and the demon who kept her has gone for good.</summary>
     public void KeyRight()
     {
         if (ui == null) return;
@@ -683,6 +686,7 @@ public sealed class ForestFirstLock : Behaviour
         go_catGirlPeople?.SendMessage("StartDialog");
         ui.RemoveItemFromMode("demonVagrant");
         if (go_demonVagrant is { ActiveSelf: true }) go_demonVagrant.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void KeyWrong() => ui?.monologShow("keyWrong", "cat");
