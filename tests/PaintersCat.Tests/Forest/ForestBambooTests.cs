@@ -217,6 +217,14 @@ public class ForestBambooTests
         Assert.True(g.Engine.FindBehaviour<ForestBambooSpider>()!.GetComponent<Collider2D>()!.Enabled);
     }
 
+    [Fact]
+    public void The_phoenix_feather_in_the_bag_keeps_the_first_lamp_lit_wherever_it_was_made()
+    {
+        using var g = Grove(items: ["featherPhoenix"], events: ["featherPhoenixFireFirst"]);
+        Assert.True(Init(g).go_fireLampOne!.ActiveSelf);
+        Assert.False(Init(g).go_featherPhoenix!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "mask" }, true)]
