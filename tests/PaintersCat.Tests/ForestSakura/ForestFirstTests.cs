@@ -269,6 +269,18 @@ public class ForestFirstTests
     }
 
     [Fact]
+    public void Back_from_the_bridge_in_the_same_run_the_shrine_stands_empty_and_the_lantern_burns()
+    {
+        using var g = Forest();
+        g.Play("wait 5\nclick shronClosed\nclick shronItems\ncombine icoFireSteel icoFireStone\nuse icoFireSteelStone on lantern");
+        g.Play("walk -84\nclick arrowBridge\nscene ForestBridge\nwait 5\nclick arrowRight\nscene ForestFirst\nwait 4");
+        Assert.Equal(-81f, g.Pers.Transform.Position.X, 1);
+        g.Play("expect active lanternFire\nwalk 2\nexpect active shronOpen\nexpect inactive shronClosed");
+        Assert.False(Shown(g, "shronItems"));
+        Assert.Equal(["stick", "fireSteelStone"], g.Gm.settings.inventory.Where(i => i is "stick" or "fireSteel" or "fireStone" or "fireSteelStone"));
+    }
+
+    [Fact]
     public void A_launch_resumes_the_forest_as_it_was_saved_on_entry()
     {
         using var g = new MenuGame(Saves.With("ForestFirst", ["key"], ["shron", "sanctuaryStickSmoke"]));
