@@ -152,6 +152,17 @@ public class SeaLeftTests
         Assert.Equal(0, g.Engine.FindBehaviour<SeaLeftColliderTanluMeet>()!.animatorTanlu?.GetInteger("position") ?? 0);
     }
 
+    [Fact]
+    public void The_cat_talks_to_Tanlu_from_where_it_stands()
+    {
+        using var g = SeaLeft();
+        g.Play("wait 5\nwalk 10\nwait 2");
+        var x = g.Pers.Transform.Position.X;
+        g.Play("click tanlu");
+        Assert.True(g.Ui.boolDialogIs);
+        Assert.Equal(x, g.Pers.Transform.Position.X);
+    }
+
     [Theory]
     [InlineData(new[] { "pearl" }, new string[0], "click tanlu", "tanlu")]
     [InlineData(new[] { "pearlOne" }, new string[0], "use icoPearlOne on tanlu", "tanluTooLittle")]
