@@ -81,7 +81,10 @@ public sealed class waterfallFish : Behaviour
     public AudioSource? audio_hit;
     public AudioSource? audio_lifeLost;
 
-    /// <summary>The flight is a short scene of its own: nothing the player clicks may start again.</summary>
+    /// <summary>
+    /// The climb has ended, at the top or skipped: the dragon's flight is a short scene of its own, in which
+    /// no branch hurts and a second finish does nothing.
+    /// </summary>
     public bool boolFinished;
 
     public const int Lives = 3;
