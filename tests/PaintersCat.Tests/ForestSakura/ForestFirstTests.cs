@@ -33,7 +33,7 @@ public class ForestFirstTests
         Assert.Equal(-81f, g.Pers.Transform.Position.X, 3);
         Assert.False(Cloud(g).ActiveSelf);
         g.Play("click arrowBridge\nwait 3");
-        Assert.True(Asked(g, "ForestBridge"));
+        Assert.True(g.Arrivals("ForestBridge") > 0);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class ForestFirstTests
         Assert.Same(Cloud(g).Transform, g.Pers.Transform.Parent);
         Assert.True(g.Ui.boolClickCollapse);
         g.Run(6);
-        Assert.True(Asked(g, "Tree"));
+        Assert.True(g.Arrivals("Tree") > 0);
     }
 
     [Fact]

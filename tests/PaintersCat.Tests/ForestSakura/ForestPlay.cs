@@ -19,8 +19,4 @@ public static class ForestPlay
         g.Step(2);
         return g;
     }
-
-    /// <summary>The game has gone to <paramref name="scene"/>, or asked for it where it is not built yet.</summary>
-    public static bool Asked(HudGame g, string scene) =>
-        g.Engine.SceneName == scene || g.Log.Exists(l => l.Contains($"\"{scene}\""));
 }

@@ -37,7 +37,7 @@ public class TreeTests
     {
         using var g = Enter("Tree", from);
         g.Play($"wait 4\n{script}\nwait 3");
-        Assert.True(Asked(g, scene));
+        Assert.True(g.Arrivals(scene) > 0);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class TreeTests
         g.Run(0.5f);
         Assert.True(oldman.go_featherPhoenix.ActiveSelf);
         g.Run(2.8f);
-        Assert.False(Asked(g, "SakuraSpring"));
+        Assert.False(g.Arrivals("SakuraSpring") > 0);
         g.Run(2.5f);
-        Assert.True(Asked(g, "SakuraSpring"));
+        Assert.True(g.Arrivals("SakuraSpring") > 0);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class TreeTests
         using var g = Enter("Tree", "ForestFirst", items: Phoenix);
         g.Play("wait 4\nwalk 78\nuse icoFeatherPhoenix on oldman\ndialog\nwalk 45");
         g.Run(1f);
-        Assert.False(Asked(g, "ForestFirst"));
+        Assert.False(g.Arrivals("ForestFirst") > 0);
     }
 
     [Fact]
@@ -138,9 +138,9 @@ public class TreeTests
         Assert.Equal("oldmanFeatherPhoenix", Talking(g));
         g.Play("click btnDialogClose\nwait 5");
         Assert.Equal(0, Oldman(g).animatorOldman!.GetInteger("position"));
-        Assert.False(Asked(g, "SakuraSpring"));
+        Assert.False(g.Arrivals("SakuraSpring") > 0);
         g.Play("click oldman\ndialog\nwait 6");
-        Assert.True(Asked(g, "SakuraSpring"));
+        Assert.True(g.Arrivals("SakuraSpring") > 0);
     }
 
     [Theory]
