@@ -96,7 +96,7 @@ public static class AnimatorControllerReader
     {
         Only(c, $"clip \"{name}\"", "length", "loop", "tracks", "events");
         var length = Num(Get(c, "length"), $"clip \"{name}\" length");
-        var loop = c.TryGetProperty("loop", out var l) && l.ValueKind == JsonValueKind.True;
+        var loop = c.TryGetProperty("loop", out var l) && Bool(l, $"clip \"{name}\" loop");
         var tracks = new List<AnimationTrack>();
         if (c.TryGetProperty("tracks", out var ts))
             foreach (var t in ts.EnumerateArray())
@@ -118,13 +118,13 @@ public static class AnimatorControllerReader
                         keys.Add(new AnimationKey(time, 0, sprite));
                     }
                     else if (prop == AnimatedProperty.Active)
-                        keys.Add(new AnimationKey(time, k[1].ValueKind == JsonValueKind.True ? 1 : 0, null));
+                        keys.Add(new AnimationKey(time, Bool(k[1], $"clip \"{name}\" active key") ? 1 : 0, null));
                     else keys.Add(new AnimationKey(time, Num(k[1], "key value"), null));
                 }
                 if (keys.Count == 0) throw new FormatException($"clip \"{name}\": a track needs keys");
                 for (var i = 1; i < keys.Count; i++)
                     if (keys[i].Time < keys[i - 1].Time) throw new FormatException($"clip \"{name}\": keys must be in time order");
-                var step = t.TryGetProperty("step", out var st) && st.ValueKind == JsonValueKind.True;
+                var step = t.TryGetProperty("step", out var st) && Bool(st, $"clip \"{name}\" step");
                 tracks.Add(new AnimationTrack(path, prop, keys.ToArray(), step));
             }
         var events = new List<AnimationEvent>();
@@ -144,6 +144,14 @@ public static class AnimatorControllerReader
             }
         return new AnimationClip(name, length, loop, tracks.ToArray(), events.ToArray());
     }
+
+    // A 1 or "yes" read as false would silently hide a sprite the author meant to show: only true and false are read.
+    private static bool Bool(JsonElement e, string what) => e.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new FormatException($"{what} must be true or false"),
+    };
 
     private static void Only(JsonElement e, string what, params string[] keys)
     {

@@ -102,4 +102,19 @@ public class AnimatorTests
         w.Step(5);
         Assert.Equal(y, body.Transform.LocalPosition.Y);
     }
+
+    // A flag written as 1 or "yes" was read as false: a sprite meant to show stayed hidden without a word.
+    [Theory]
+    [InlineData("\"loop\": 1", "loop")]
+    [InlineData("\"tracks\": [ { \"path\": \"body\", \"property\": \"active\", \"keys\": [[0, 1]] } ]", "active key")]
+    [InlineData("\"tracks\": [ { \"path\": \"body\", \"property\": \"y\", \"step\": \"yes\", \"keys\": [[0, 1]] } ]", "step")]
+    public void A_flag_that_is_not_true_or_false_is_an_error_naming_the_clip(string clipBody, string what)
+    {
+        var bad = Controller.Replace("\"still\": { \"length\": 1.0 }", "\"still\": { \"length\": 1.0, " + clipBody + " }");
+        Assert.NotEqual(Controller, bad);
+        var content = new ScratchContent(("anim/pet.json", bad));
+        var w = new World(content.Root, frameSeconds: 0.05f);
+        var e = Assert.ThrowsAny<Exception>(() => w.Engine.Scenes.Controller("pet"));
+        Assert.Contains($"clip \"still\" {what} must be true or false", e.ToString());
+    }
 }
