@@ -8,6 +8,7 @@ public sealed record SceneVisit(
     double ArtMs,
     double AnnounceMs,
     double WorstFadeFrameMs,
+    double WorstOpeningFrameMs,
     double FrameCpuMs,
     double WholeFrameMs,
     double BytesPerFrame,

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PaintersCat.Platform;
 using PaintersCat.Platform.Desktop;
+using PaintersCat.Hud;
 using PaintersCat.State;
 
 namespace PaintersCat.WindowBench;
@@ -39,23 +40,34 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             {
                 if (cold) EmptyPictureCache();
                 ProcessMemory.ResetPeak();
-                var announce = Stopwatch.StartNew();
-                gm.PrepareNextScene(scene);
-                var announceMs = announce.Elapsed.TotalMilliseconds;
-                var worstFade = 0.0;
-                var fade = Stopwatch.StartNew();
-                var frame = Stopwatch.StartNew();
-                while (fade.Elapsed.TotalSeconds < FadeSeconds)
+                var announceMs = double.NaN;
+                var worstFade = double.NaN;
+                // As the game does it: the menu's Play loads at once; the way into the menu (the exit box) names it
+                // while the player answers; every other way out fades the black screen in as it names the next scene.
+                if (game.Engine.SceneName != scenes[0])
                 {
-                    yield return true;
-                    worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
-                    frame.Restart();
+                    if (scene != scenes[0]) game.Engine.FindBehaviour<UserInterface>()?.BlackScreen();
+                    var announce = Stopwatch.StartNew();
+                    gm.PrepareNextScene(scene);
+                    announceMs = announce.Elapsed.TotalMilliseconds;
+                    worstFade = 0.0;
+                    var fade = Stopwatch.StartNew();
+                    var frame = Stopwatch.StartNew();
+                    while (fade.Elapsed.TotalSeconds < FadeSeconds)
+                    {
+                        yield return true;
+                        worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
+                        frame.Restart();
+                    }
                 }
                 var watch = Stopwatch.StartNew();
                 gm.LoadScene(scene);
                 game.Engine.LoadSceneNow(scene);
+                var artMs = game.Art.LastLoadTime.TotalMilliseconds;
+                // The switch lasts until the scene's first frame is on the screen.
+                yield return true;
                 var switchMs = watch.Elapsed.TotalMilliseconds;
-                foreach (var f in Settle(game, scene, cold, switchMs, game.Art.LastLoadTime.TotalMilliseconds, announceMs, worstFade)) yield return f;
+                foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade)) yield return f;
             }
         game.RunsScene = false;
         foreach (var f in Measure(game, (cpu, whole, _) => (emptyFrameCpuMs, emptyWholeFrameMs) = (cpu, whole))) yield return f;
@@ -64,9 +76,17 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
 
     private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade)
     {
-        for (var i = 0; i < WarmUpFrames; i++) yield return true;
+        // The scene opens under its black screen while the rest of its pictures are made: the longest of these frames.
+        var worstOpening = 0.0;
+        var frame = Stopwatch.StartNew();
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            yield return true;
+            worstOpening = Math.Max(worstOpening, frame.Elapsed.TotalMilliseconds);
+            frame.Restart();
+        }
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
-                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
+                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
             yield return f;
     }
 
@@ -105,25 +125,27 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     {
         o.WriteLine($"window 1920x1080, vsync off; each scene: switch after {FadeSeconds:0} s of announced fade, {WarmUpFrames} frames of warm-up, {framesPerScene} frames measured");
         var w = scenes.Append("empty frame").Max(n => n.Length) + 2;
-        o.WriteLine($"{"scene".PadRight(w)}{"warm switch",12}{"cold switch",12}{"of it art",10}{"announce",10}{"worst fade",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
-        o.WriteLine($"{"budget".PadRight(w)}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",10}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
+        o.WriteLine($"{"scene".PadRight(w)}{"warm switch",12}{"cold switch",12}{"of it art",10}{"announce",10}{"worst fade",11}{"worst open",11}{"frame CPU",10}{"whole frame",12}{"B/frame",9}{"peak MB",9}{"after MB",9}{"managed",9}{"textures",9}");
+        o.WriteLine($"{"budget".PadRight(w)}{WarmSwitchBudgetMs,12:0}{ColdSwitchBudgetMs,12:0}{"",10}{"",10}{"",11}{"",11}{FrameCpuBudgetMs,10:0.0}{"",12}{BytesPerFrameBudget,9:0}{PeakBudgetMb,9:0}{"",9}{"",9}");
         foreach (var scene in scenes)
         {
             var warm = visits.LastOrDefault(v => v.Scene == scene && !v.ColdPictures);
             var cold = visits.LastOrDefault(v => v.Scene == scene && v.ColdPictures && !double.IsNaN(v.SwitchMs));
             if (warm == null || cold == null) continue;
             var peak = visits.Where(v => v.Scene == scene).Max(v => v.PeakMb);
-            o.WriteLine($"{scene.PadRight(w)}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{warm.AnnounceMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}"
+            o.WriteLine($"{scene.PadRight(w)}{Mark(warm.SwitchMs, WarmSwitchBudgetMs),12}{Mark(cold.SwitchMs, ColdSwitchBudgetMs),12}{warm.ArtMs,10:0.0}{warm.AnnounceMs,10:0.0}{Math.Max(warm.WorstFadeFrameMs, cold.WorstFadeFrameMs),11:0.0}{Math.Max(warm.WorstOpeningFrameMs, cold.WorstOpeningFrameMs),11:0.0}"
                 + $"{Mark(warm.FrameCpuMs, FrameCpuBudgetMs, "0.00"),10}{warm.WholeFrameMs,12:0.00}{Mark(warm.BytesPerFrame, BytesPerFrameBudget, "0"),9}{Mark(peak, PeakBudgetMb, "0"),9}{warm.ResidentMb,9:0}{warm.ManagedMb,9:0}{warm.TextureMb,9:0}");
         }
-        o.WriteLine($"{"empty frame".PadRight(w)}{"",12}{"",12}{"",10}{"",10}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
+        o.WriteLine($"{"empty frame".PadRight(w)}{"",12}{"",12}{"",10}{"",10}{"",11}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
         o.WriteLine();
         o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));
         o.WriteLine("resident memory after each scene (MB), in the order visited: " + string.Join(" ", visits.Select(v => $"{v.Scene}:{v.ResidentMb:0}")));
         var menu = visits.Where(v => v.Scene == scenes[0]).ToList();
         if (menu.Count > 1) o.WriteLine($"the menu after the run holds {menu[^1].ResidentMb / menu[0].ResidentMb * 100 - 100:+0;-0}% against the menu before it (budget ±10%)");
-        o.WriteLine("switch: milliseconds to build the scene and make its art and sounds ready (cold: empty picture cache); of it art: the art's share, warm");
-        o.WriteLine("announce: the frame's time to name the next scene (it is built outside the world); worst fade: the longest frame while it was prepared; frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
+        o.WriteLine("switch: milliseconds from the load until the scene's first frame is presented (cold: empty picture cache); of it art: the art's share of the load, warm");
+        o.WriteLine("into the menu the switch is named while the exit box asks, out of it (Play) not at all, every other one as the black screen fades in");
+        o.WriteLine("announce: the frame's time to name the next scene (it is built outside the world); worst fade: the longest frame while it was prepared; worst open: the longest of the scene's first frames");
+        o.WriteLine("frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
         o.WriteLine("B/frame: bytes the game thread allocated per steady frame (mean); peak MB: highest resident memory from the announced switch into the scene to its end");
         o.WriteLine("after MB: resident memory after the scene's frames, managed: the managed heap then, textures: the art's GPU memory (in RAM with software OpenGL); * marks a figure over its budget");
     }

@@ -6,10 +6,13 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// The textures of the current scene's sprites, rasterised from their SVG files at the window's pixel scale.
-/// The next scene's pictures are made in the background while the last is still shown, and put on the GPU a
-/// few a frame; its load takes them, keeps what both scenes show, makes (in parallel) whatever is still
-/// missing and frees what it no longer needs. A sprite set later is rasterised when first drawn; a new pixel
-/// scale re-rasterises everything.
+/// Announced, the next scene's files are read in the background at once, but its pixels are made only once the
+/// scene being left no longer shows (a frame drawn under an opaque cover, the black screen): the textures
+/// nothing above the cover draws are freed then, and the next scene's pictures are rasterised in the background
+/// and put on the GPU a few a frame, so the two scenes' pixels are never held together. A load frees what the
+/// new scene does not use and goes on making its missing pictures in the background while it opens under its
+/// own black screen; a picture a frame draws before it is ready is made (or waited for) at once. A sprite set
+/// later is rasterised when first drawn; a new pixel scale re-rasterises everything.
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
@@ -18,9 +21,13 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
+    private readonly HashSet<string> announced = new(StringComparer.Ordinal);
     private ArtPreparation? preparation;
-    private (IEnumerator<bool> Steps, RasterImage Image)? uploading;
+    // Whether the preparation is for the scene announced (its pictures go to prepared) or the one shown (to entries).
+    private bool preparingNext;
+    private (IEnumerator<bool> Steps, RasterImage Image, Entry Entry)? uploading;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private int frame;
 
     private sealed class Entry(SvgArt art, Sprite sprite)
     {
@@ -29,6 +36,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         public float PixelWidth { get; } = sprite.PixelWidth * sprite.RasterScale;
         public float PixelHeight { get; } = sprite.PixelHeight * sprite.RasterScale;
         public SpriteTexture? Texture;
+        public int DrawnInFrame = -1;
 
         public RasterImage Rasterize(float scale) => ArtCache.Rasterize(Art, PixelWidth, PixelHeight, scale);
     }
@@ -39,7 +47,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         var art = SvgArt.Load(sprite.SourcePath!, pictures);
         try
         {
-            return (art, Rasterize(art, sprite.PixelWidth * sprite.RasterScale, sprite.PixelHeight * sprite.RasterScale, scale));
+            return (art, Rasterize(art, sprite, scale));
         }
         catch
         {
@@ -48,17 +56,23 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         }
     }
 
+    internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale) =>
+        Rasterize(art, sprite.PixelWidth * sprite.RasterScale, sprite.PixelHeight * sprite.RasterScale, scale);
+
     /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU.</summary>
     private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
         art.Rasterize((int)MathF.Ceiling(width * scale - 1e-3f), (int)MathF.Ceiling(height * scale - 1e-3f)).TrimTransparentBorders();
 
     public float PixelScale { get; private set; } = 1f;
 
-    /// <summary>How long the last scene load took to read and rasterise its new art, and how many files that was.</summary>
+    /// <summary>How long the last scene load took (its files read; their pixels follow in the background), and how many files it had to make.</summary>
     public TimeSpan LastLoadTime { get; private set; }
     public int LastLoadCount { get; private set; }
     public int Count => entries.Count;
     public int PageCount => pages.PageCount;
+
+    /// <summary>Whether pictures of the shown or the announced scene are still being made in the background.</summary>
+    public bool Preparing => preparation != null;
 
     /// <summary>GPU bytes of every texture held: the shared pages, and the pictures that have textures of their own.</summary>
     public long TextureBytes =>
@@ -67,20 +81,27 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     /// <summary>
-    /// Starts making the pictures of a scene that is about to load, in the background, while the current scene
-    /// is drawn on; <see cref="UploadPrepared"/> puts them on the GPU a few a frame. Pictures the current scene
-    /// already shows are kept as they are. A preparation not yet used is abandoned.
+    /// Starts reading the files of a scene that is about to load, in the background, while the current scene is
+    /// drawn on; their pixels wait for <see cref="FrameCovered"/> or the load. Pictures the current scene already
+    /// shows from textures of their own are kept as they are. A preparation for an earlier announcement is
+    /// abandoned; one still making the shown scene's pictures is finished first.
     /// </summary>
     public void Prepare(IReadOnlyCollection<Sprite> sprites, float pixelScale)
     {
-        AbandonPreparation();
+        if (preparingNext) AbandonPreparation();
+        else FinishPreparation();
+        announced.Clear();
         // A window being resized rasterises everything anew at its new size; the load makes the pictures then.
         if (pixelScale != PixelScale) return;
+        foreach (var s in sprites)
+            if (s.SourcePath != null) announced.Add(s.SourcePath);
         // What an earlier, unused preparation already put on the GPU stays prepared.
         var fresh = sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath))
             .DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
         pages.StartGeneration();
-        if (fresh.Length > 0) preparation = new ArtPreparation(fresh, pixelScale, pictures);
+        if (fresh.Length == 0) return;
+        preparation = new ArtPreparation(fresh, pixelScale, pictures);
+        preparingNext = true;
     }
 
     /// <summary>
@@ -89,7 +110,37 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// </summary>
     private bool KeptAsItIs(string path) => entries.TryGetValue(path, out var e) && e.Texture is { OnSharedPage: false };
 
-    /// <summary>Puts prepared pictures on the GPU for about <paramref name="budget"/> of this frame (at least one, when any is ready).</summary>
+    /// <summary>A frame is about to be drawn: pictures drawn from now on count as shown in it.</summary>
+    public void StartFrame()
+    {
+        frame++;
+        FrameShowsAll = false;
+    }
+
+    /// <summary>
+    /// Whether this frame shows the whole scene (no cover hides it). Under a cover a frame draws only a few pictures,
+    /// each taken from the background work as it is needed; a whole scene to show makes them all at once.
+    /// </summary>
+    public bool FrameShowsAll { get; set; }
+
+    /// <summary>
+    /// The frame just drawn showed nothing beneath an opaque cover. With a scene announced, the pictures the frame
+    /// did not draw are freed (those the next scene keeps as they are stay), and the next scene's pixels are made.
+    /// </summary>
+    public void FrameCovered()
+    {
+        if (preparation is not { IsReleased: false } || !preparingNext) return;
+        FinishUpload();
+        foreach (var (path, e) in entries.ToList())
+            if (e.DrawnInFrame != frame && !(announced.Contains(path) && e.Texture is { OnSharedPage: false })) Free(entries, path);
+        preparation.Release();
+    }
+
+    /// <summary>The texture of a picture that is ready, without making it (null otherwise).</summary>
+    public SpriteTexture? Ready(Sprite sprite) =>
+        sprite.SourcePath is { } path && (entries.TryGetValue(path, out var e) || prepared.TryGetValue(path, out e)) ? e.Texture : null;
+
+    /// <summary>Puts pictures made in the background on the GPU for about <paramref name="budget"/> of this frame (at least one, when any is ready).</summary>
     public void UploadPrepared(TimeSpan budget)
     {
         if (preparation == null) return;
@@ -99,22 +150,47 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
             if (uploading is { } current)
             {
                 if (current.Steps.MoveNext()) continue;
-                current.Steps.Dispose();
-                current.Image.Dispose();
-                uploading = null;
+                EndUpload();
             }
-            if (!preparation.TryTake(out var picture)) break;
-            var texture = pages.Place(picture.Image, out var steps);
-            Store(prepared, picture.Sprite, new Entry(picture.Art, picture.Sprite) { Texture = texture });
-            uploading = (steps.GetEnumerator(), picture.Image);
+            if (!preparation.TryTakeMade(out var picture)) break;
+            BeginUpload(picture);
         }
         while (Stopwatch.GetElapsedTime(start) < budget);
+        if (uploading == null && preparation.IsSpent && !preparingNext)
+        {
+            preparation = null;
+            // The pixels the scene's pictures were made from are gone; the heap gives their room back.
+            MemoryRelease.AfterSceneSwitch();
+        }
+    }
+
+    private void BeginUpload((Sprite Sprite, SvgArt Art, RasterImage Image) picture)
+    {
+        var texture = pages.Place(picture.Image, out var steps);
+        uploading = (steps.GetEnumerator(), picture.Image, new Entry(picture.Art, picture.Sprite) { Texture = texture });
+    }
+
+    /// <summary>A texture is drawn only once all its pixels are up: then it joins the scene it was made for.</summary>
+    private void EndUpload()
+    {
+        var (steps, image, entry) = uploading!.Value;
+        steps.Dispose();
+        image.Dispose();
+        uploading = null;
+        Store(preparingNext ? prepared : entries, entry.Sprite, entry);
+    }
+
+    private void FinishUpload()
+    {
+        if (uploading is not { } current) return;
+        while (current.Steps.MoveNext()) { }
+        EndUpload();
     }
 
     /// <summary>
-    /// Makes the art of a newly loaded scene ready: what was prepared for it is taken, what the last scene
-    /// showed too is kept, the rest is made now and what nothing uses any more is freed. A missing or broken
-    /// file stops the load with a <see cref="ResourceException"/> naming every such file.
+    /// Makes the art of a newly loaded scene ready: what nothing uses any more is freed first, what was prepared
+    /// for it is taken, what the last scene showed too is kept, and the rest is made in the background from now
+    /// on. A missing or broken file stops the load with a <see cref="ResourceException"/> naming every such file.
     /// </summary>
     public void LoadScene(IReadOnlyCollection<Sprite> sprites, float pixelScale)
     {
@@ -122,63 +198,50 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         var wanted = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var s in sprites)
             if (s.SourcePath != null) wanted.TryAdd(s.SourcePath, s);
-        if (!TakePreparation()) pages.StartGeneration();
+        if (!preparingNext) AbandonPreparation();
+        FinishUpload();
         foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(entries, path);
         foreach (var (path, entry) in prepared)
         {
-            if (wanted.ContainsKey(path)) Store(entries, entry.Sprite, entry);
+            if (wanted.ContainsKey(path) && !entries.ContainsKey(path)) Store(entries, entry.Sprite, entry);
             else Free(entry);
         }
         prepared.Clear();
+        announced.Clear();
         reported.Clear();
         if (pixelScale != PixelScale) Rescale(pixelScale);
 
-        // Largest first, handed out one at a time, so no thread is left with several big pictures at the end.
-        var fresh = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
-        var errors = new List<string>();
-        Pipeline(fresh.Length, i =>
+        var missing = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).ToList();
+        preparingNext = false;
+        if (preparation != null && missing.Any(s => !preparation.Has(s.SourcePath!))) FinishPreparation();
+        if (preparation == null)
         {
-            try
-            {
-                var (art, image) = Make(fresh[i], pixelScale, pictures);
-                return (Art: (SvgArt?)art, Image: (RasterImage?)image, Error: (string?)null);
-            }
-            catch (ResourceException e)
-            {
-                return (null, null, e.Message);
-            }
-        }, (i, loaded) =>
-        {
-            if (loaded.Error != null) errors.Add(loaded.Error);
-            else Keep(entries, fresh[i], loaded.Art!, loaded.Image!);
-        });
+            pages.StartGeneration();
+            if (missing.Count > 0) preparation = new ArtPreparation([.. missing.OrderByDescending(s => s.PixelWidth * s.PixelHeight)], pixelScale, pictures);
+        }
+        var errors = preparation?.WaitUntilRead() ?? [];
+        preparation?.Release();
         LastLoadTime = clock.Elapsed;
-        LastLoadCount = fresh.Length;
-        if (errors.Count > 0) throw new ResourceException(string.Join("\n", errors));
+        LastLoadCount = missing.Count;
+        if (errors.Count > 0) throw new ResourceException(string.Join("\n", errors.Order()));
     }
 
-    /// <summary>Waits for the pictures still being prepared and uploads them all; false when none were being prepared.</summary>
-    private bool TakePreparation()
+    /// <summary>Waits for every picture still being made and puts them all on the GPU.</summary>
+    private void FinishPreparation()
     {
-        if (preparation == null) return false;
+        if (preparation == null) return;
         preparation.Finish();
         if (preparation.PixelScale == PixelScale) UploadPrepared(TimeSpan.MaxValue);
         AbandonPreparation();
-        return true;
     }
 
     /// <summary>Stops the preparation; a picture half way to the GPU is finished first, as what is prepared may still be taken.</summary>
     private void AbandonPreparation()
     {
-        if (uploading is { } current)
-        {
-            while (current.Steps.MoveNext()) { }
-            current.Steps.Dispose();
-            current.Image.Dispose();
-            uploading = null;
-        }
+        FinishUpload();
         preparation?.Abandon();
         preparation = null;
+        preparingNext = false;
     }
 
     private void Keep(Dictionary<string, Entry> into, Sprite sprite, SvgArt art, RasterImage image)
@@ -192,17 +255,37 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         into[sprite.SourcePath!] = entry;
     }
 
-    /// <summary>The texture of a sprite, rasterised now if the scene did not have it; null for a sprite without art.</summary>
+    /// <summary>
+    /// The texture of a sprite, made now if it is not ready (taken from the background work when it is part of
+    /// it); null for a sprite without art.
+    /// </summary>
     public SpriteTexture? Get(Sprite sprite)
     {
         var path = sprite.SourcePath;
         if (path == null) return null;
-        if (entries.TryGetValue(path, out var entry)) return entry.Texture;
+        if (entries.TryGetValue(path, out var entry) || prepared.TryGetValue(path, out entry))
+        {
+            entry.DrawnInFrame = frame;
+            return entry.Texture;
+        }
         if (reported.Contains(path)) return null;
+        if (uploading is { } current && current.Entry.Sprite.SourcePath == path) FinishUpload();
+        else if (FrameShowsAll && !preparingNext && preparation != null && preparation.Has(path)) FinishPreparation();
+        else if (preparation != null && preparation.PixelScale == PixelScale && preparation.TryTake(path, out var picture))
+        {
+            BeginUpload(picture);
+            FinishUpload();
+        }
+        if (entries.TryGetValue(path, out entry) || prepared.TryGetValue(path, out entry))
+        {
+            entry.DrawnInFrame = frame;
+            return entry.Texture;
+        }
         try
         {
             var (art, image) = Make(sprite, PixelScale, pictures);
             Keep(entries, sprite, art, image);
+            entries[path].DrawnInFrame = frame;
             return entries[path].Texture;
         }
         catch (ResourceException e)

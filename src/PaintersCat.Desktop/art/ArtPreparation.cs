@@ -1,62 +1,174 @@
-using System.Collections.Concurrent;
-
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Pictures of a scene about to load, read and rasterised on background threads (largest first, one at a time
-/// per thread) while the game goes on drawing; the game thread takes them as they are done and puts them on
-/// the GPU a few a frame. A picture that fails is left out: the scene's load tries it again and reports it.
+/// Pictures of a scene, made on background threads in two steps: each file is read (parsed, or taken from the
+/// picture cache) at once, and rasterised only once <see cref="Release"/> says the pixels may be held, so that a
+/// scene still shown and the next one's pixels are never in memory together. Largest first, one at a time per
+/// thread, on half the cores (the game thread and the GPU driver go on drawing). The game thread takes finished
+/// pictures as they come, or a particular one the frame needs now (<see cref="TryTake"/>), made on the spot when no
+/// thread has begun it. A file that cannot be read is named in <see cref="Errors"/> and left out.
 /// </summary>
 internal sealed class ArtPreparation
 {
-    private readonly ConcurrentQueue<(Sprite Sprite, SvgArt Art, RasterImage Image)> done = new();
-    private readonly CancellationTokenSource cancel = new();
-    private readonly Task work;
+    private const int Waiting = 0, Making = 1, Made = 2, Taken = 3, Failed = 4;
+
+    private sealed class Item(Sprite sprite)
+    {
+        public Sprite Sprite { get; } = sprite;
+        public SvgArt? Art;
+        public RasterImage? Image;
+        public int State;
+        public readonly ManualResetEventSlim Finished = new();
+    }
+
+    private readonly Item[] items;
+    private readonly Dictionary<string, Item> byPath = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Item> made = new();
+    private readonly System.Collections.Concurrent.ConcurrentBag<string> errors = new();
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Task parsing;
+    private readonly Task making;
+    private volatile bool abandoned;
+    private int next;
 
     public ArtPreparation(IReadOnlyList<Sprite> sprites, float pixelScale, PictureCache? pictures)
     {
         PixelScale = pixelScale;
-        // Half the cores: the game thread and the GPU driver's threads go on drawing the scene being left.
-        var options = new ParallelOptions { CancellationToken = cancel.Token, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        work = Task.Run(() => Parallel.ForEach(Partitioner.Create(sprites, EnumerablePartitionerOptions.NoBuffering), options, sprite =>
+        items = sprites.Select(s => new Item(s)).ToArray();
+        foreach (var item in items) byPath[item.Sprite.SourcePath!] = item;
+        var threads = Math.Max(1, Environment.ProcessorCount / 2);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+        parsing = Task.Run(() => Parallel.ForEach(items, options, item =>
         {
+            if (abandoned) return;
             try
             {
-                var (art, image) = ArtCache.Make(sprite, pixelScale, pictures);
-                done.Enqueue((sprite, art, image));
+                item.Art = SvgArt.Load(item.Sprite.SourcePath!, pictures);
             }
-            catch (ResourceException)
+            catch (ResourceException e)
             {
+                errors.Add(e.Message);
+                item.State = Failed;
             }
         }));
+        making = Task.Run(async () =>
+        {
+            await parsing.ConfigureAwait(false);
+            await released.Task.ConfigureAwait(false);
+            await Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(MakeWaiting))).ConfigureAwait(false);
+        });
     }
 
     public float PixelScale { get; }
 
-    public bool TryTake(out (Sprite Sprite, SvgArt Art, RasterImage Image) picture) => done.TryDequeue(out picture);
+    /// <summary>Whether the pixels may be made (the scene before no longer shows).</summary>
+    public bool IsReleased => released.Task.IsCompleted;
 
-    /// <summary>Waits until every picture is done; those not yet taken can then be taken at once.</summary>
+    public bool Has(string path) => byPath.ContainsKey(path);
+
+    /// <summary>Every picture is made and taken (or failed).</summary>
+    public bool IsSpent => making.IsCompleted && made.IsEmpty;
+
+    public IEnumerable<string> Paths => byPath.Keys;
+
+    /// <summary>Lets the pictures be rasterised from now on.</summary>
+    public void Release() => released.TrySetResult();
+
+    /// <summary>Waits until every file has been read; the files that could not be are named.</summary>
+    public IReadOnlyCollection<string> WaitUntilRead()
+    {
+        parsing.GetAwaiter().GetResult();
+        return errors;
+    }
+
+    /// <summary>The next picture a background thread finished, for the game thread to put on the GPU.</summary>
+    public bool TryTakeMade(out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
+    {
+        while (made.TryDequeue(out var item))
+            if (item.State == Made && TakeMade(item, out picture)) return true;
+        picture = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The picture of <paramref name="path"/>, now: taken when made, waited for when a thread is making it, made
+    /// on this thread when none has begun it. False when it failed or was taken already. Releases the preparation.
+    /// </summary>
+    public bool TryTake(string path, out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
+    {
+        picture = default;
+        if (!byPath.TryGetValue(path, out var item)) return false;
+        parsing.GetAwaiter().GetResult();
+        Release();
+        var state = Interlocked.CompareExchange(ref item.State, Making, Waiting);
+        if (state == Waiting && !Make(item)) return false;
+        if (state == Making) item.Finished.Wait();
+        return item.State == Made && TakeMade(item, out picture);
+    }
+
+    /// <summary>Releases the preparation and waits until every picture is made, on every core, this thread helping.</summary>
     public void Finish()
     {
-        try
+        Release();
+        parsing.GetAwaiter().GetResult();
+        var helpers = Enumerable.Range(0, Math.Max(0, Environment.ProcessorCount / 2 - 1)).Select(_ => Task.Run(MakeWaiting)).ToArray();
+        MakeWaiting();
+        Task.WaitAll(helpers);
+        making.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Stops making pictures and frees everything made or read but not taken.</summary>
+    public void Abandon()
+    {
+        abandoned = true;
+        Release();
+        making.GetAwaiter().GetResult();
+        foreach (var item in items)
         {
-            work.GetAwaiter().GetResult();
-        }
-        catch (OperationCanceledException)
-        {
+            if (item.State == Taken) continue;
+            item.Image?.Dispose();
+            item.Art?.Dispose();
+            item.Image = null;
+            item.Art = null;
         }
     }
 
-    /// <summary>Stops making pictures and frees those made but not taken.</summary>
-    public void Abandon()
+    private static bool TakeMade(Item item, out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
     {
-        cancel.Cancel();
-        Finish();
-        while (done.TryDequeue(out var picture))
+        item.State = Taken;
+        picture = (item.Sprite, item.Art!, item.Image!);
+        return true;
+    }
+
+    private void MakeWaiting()
+    {
+        while (!abandoned)
         {
-            picture.Image.Dispose();
-            picture.Art.Dispose();
+            var i = Interlocked.Increment(ref next) - 1;
+            if (i >= items.Length) return;
+            var item = items[i];
+            if (Interlocked.CompareExchange(ref item.State, Making, Waiting) != Waiting) continue;
+            if (Make(item)) made.Enqueue(item);
         }
-        cancel.Dispose();
+    }
+
+    private bool Make(Item item)
+    {
+        try
+        {
+            item.Image = ArtCache.Rasterize(item.Art!, item.Sprite, PixelScale);
+            item.State = Made;
+            return true;
+        }
+        catch (ResourceException e)
+        {
+            errors.Add(e.Message);
+            item.State = Failed;
+            return false;
+        }
+        finally
+        {
+            item.Finished.Set();
+        }
     }
 }

@@ -30,6 +30,9 @@ public sealed class RasterTile : IDisposable
     /// </summary>
     public TileRect Content { get; private set; }
 
+    /// <summary>Whether every pixel is fully opaque (known once <see cref="TrimTransparentBorders"/> has looked).</summary>
+    public bool Opaque { get; private set; }
+
     /// <summary>
     /// Narrows <see cref="Content"/> to the pixels that are not fully transparent, with one transparent pixel kept
     /// on every side that was trimmed: drawn with filtering, the quad then still covers the soft edge where the outer
@@ -58,6 +61,9 @@ public sealed class RasterTile : IDisposable
             var last = row[(right + 1)..].LastIndexOfAnyExcept(0u);
             if (last >= 0) right = right + 1 + last;
         }
+        // Premultiplied, a pixel is fully opaque exactly when its word is at least alpha 255 over black.
+        Opaque = BitConverter.IsLittleEndian && top == 0 && bottom == Height - 1 && left == 0 && right == Width - 1
+            && !new ReadOnlySpan<uint>(start, Width * Height).ContainsAnyInRange(0u, 0xFEFFFFFFu);
         left = Math.Max(0, left - 1);
         top = Math.Max(0, top - 1);
         right = Math.Min(Width - 1, right + 1);

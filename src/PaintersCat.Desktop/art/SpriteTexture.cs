@@ -14,13 +14,17 @@ public sealed class SpriteTexture : IDisposable
     private readonly Action? release;
     private bool disposed;
 
-    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, Action? release)
+    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, Action? release, bool opaque)
     {
         this.pieces = pieces;
         this.release = release;
         Width = width;
         Height = height;
+        Opaque = opaque;
     }
+
+    /// <summary>Whether every pixel of the whole picture is fully opaque: drawn untinted by transparency, it hides all beneath it.</summary>
+    public bool Opaque { get; }
 
     /// <summary>
     /// A picture in textures of its own, one per tile that shows anything (each its content only); its pixels arrive
@@ -39,15 +43,15 @@ public sealed class SpriteTexture : IDisposable
             pieces.Add((texture, new Rectangle(0, 0, c.Width, c.Height), new Rectangle(t.X + c.X, t.Y + c.Y, c.Width, c.Height)));
         }
         upload = steps;
-        return new SpriteTexture([.. pieces], image.Width, image.Height, null);
+        return new SpriteTexture([.. pieces], image.Width, image.Height, null, image.Tiles.All(t => t.Opaque));
     }
 
     /// <summary>
     /// A picture at <paramref name="source"/> on a shared page, showing at <paramref name="place"/> in the whole
     /// picture; <paramref name="release"/> gives the place back.
     /// </summary>
-    public static SpriteTexture OnPage(Texture2D page, Rectangle source, Rectangle place, int width, int height, Action release) =>
-        new([(page, source, place)], width, height, release);
+    public static SpriteTexture OnPage(Texture2D page, Rectangle source, Rectangle place, int width, int height, bool opaque, Action release) =>
+        new([(page, source, place)], width, height, release, opaque);
 
     public int Width { get; }
     public int Height { get; }

@@ -70,7 +70,7 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
         TextureUpload.ClearAround(page.Texture, source, Padding);
         upload = TextureUpload.Write(page.Texture, source.X, source.Y, image.Tiles[0]);
         var place = new Rectangle(content.X, content.Y, content.Width, content.Height);
-        return SpriteTexture.OnPage(page.Texture, source, place, image.Width, image.Height, () => page.Release(taken));
+        return SpriteTexture.OnPage(page.Texture, source, place, image.Width, image.Height, image.Tiles[0].Opaque, () => page.Release(taken));
     }
 
     private void Drop(Page page)

@@ -7,7 +7,9 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Draws one frame of the engine into the letterboxed game view: the camera's background, then the draw
 /// list back to front with one sprite batch per run of the same sorting layer, then the controls that have
-/// no image of their own and any open list on top.
+/// no image of their own and any open list on top. What lies beneath an opaque image over the whole view (the
+/// black screen) is not drawn at all, and the art cache is told, so the pictures of a scene being left can go
+/// before the next scene's are made.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -48,9 +50,13 @@ public sealed class SceneDrawer : IDisposable
         batch.End();
 
         engine.CollectDrawList(drawList);
+        art.StartFrame();
+        var cover = TopCover(view);
+        art.FrameShowsAll = cover < 0;
         var layer = -1;
-        foreach (var r in drawList)
+        for (var i = Math.Max(0, cover); i < drawList.Count; i++)
         {
+            var r = drawList[i];
             if (r.SortingLayerIndex != layer)
             {
                 if (layer >= 0) batch.End();
@@ -62,6 +68,35 @@ public sealed class SceneDrawer : IDisposable
         if (layer >= 0) batch.End();
 
         DrawOverlay(engine, view);
+        if (cover >= 0) art.FrameCovered();
+    }
+
+    /// <summary>The index in the draw list of the topmost image that hides the whole view, or −1.</summary>
+    private int TopCover(WorldView view)
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            if (drawList[i] is not UIImage { Sprite: { } sprite } image || image.VisibleAlpha < 1f || image.Color.A < 1f) continue;
+            var (topLeft, size) = ImageQuad(image, view);
+            if (topLeft.X > 0.5f || topLeft.Y > 0.5f || topLeft.X + size.X < view.ViewWidth - 0.5f || topLeft.Y + size.Y < view.ViewHeight - 0.5f) continue;
+            // Drawn on top of the view, it is needed this frame either way.
+            if (art.Get(sprite) is { Opaque: true }) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where an image's picture is drawn in the view: its rectangle, narrowed to the picture's proportions when it keeps them.</summary>
+    private static (Vector2 TopLeft, Vector2 Size) ImageQuad(UIImage image, WorldView view)
+    {
+        var (topLeft, size) = view.ToView(image.Rect);
+        if (image.PreserveAspect && image.Sprite != null)
+        {
+            var aspect = image.Sprite.PixelWidth / image.Sprite.PixelHeight;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            topLeft += (size - fitted) / 2f;
+            size = fitted;
+        }
+        return (topLeft, size);
     }
 
     private void Begin()
@@ -123,13 +158,7 @@ public sealed class SceneDrawer : IDisposable
         }
         var texture = art.Get(image.Sprite);
         if (texture == null) return;
-        if (image.PreserveAspect)
-        {
-            var aspect = image.Sprite.PixelWidth / image.Sprite.PixelHeight;
-            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
-            topLeft += (size - fitted) / 2f;
-            size = fitted;
-        }
+        (topLeft, size) = ImageQuad(image, view);
         var scale = image.Transform.LossyScale;
         texture.Draw(batch, topLeft + size / 2f, size, new System.Numerics.Vector2(0.5f, 0.5f), 0f, tint, scale.X < 0, scale.Y < 0);
     }

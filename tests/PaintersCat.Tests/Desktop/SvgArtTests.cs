@@ -88,13 +88,14 @@ public sealed class SvgArtTests
         Assert.True(repaired.FromCache);
     }
 
-    /// <summary>Pictures of 64 × 40 pixels with one shape in them; what is left to go to the GPU once trimmed.</summary>
+    /// <summary>Pictures of 64 × 40 pixels with one shape in them; what is left to go to the GPU once trimmed, and whether it hides what is beneath.</summary>
     [Theory]
-    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\"/>", 9, 4, 22, 10)]
-    [InlineData("<rect width=\"64\" height=\"40\" fill=\"#C8453A\"/>", 0, 0, 64, 40)]
-    [InlineData("<rect x=\"0\" y=\"30\" width=\"5\" height=\"10\" fill=\"#C8453A\"/>", 0, 29, 6, 11)]
-    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\" fill-opacity=\"0\"/>", 0, 0, 0, 0)]
-    public void A_trimmed_picture_keeps_every_pixel_that_shows_and_one_transparent_pixel_around_them(string shape, int x, int y, int width, int height)
+    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\"/>", 9, 4, 22, 10, false)]
+    [InlineData("<rect width=\"64\" height=\"40\" fill=\"#C8453A\"/>", 0, 0, 64, 40, true)]
+    [InlineData("<rect width=\"64\" height=\"40\" fill=\"#C8453A\" fill-opacity=\"0.99\"/>", 0, 0, 64, 40, false)]
+    [InlineData("<rect x=\"0\" y=\"30\" width=\"5\" height=\"10\" fill=\"#C8453A\"/>", 0, 29, 6, 11, false)]
+    [InlineData("<rect x=\"10\" y=\"5\" width=\"20\" height=\"8\" fill=\"#C8453A\" fill-opacity=\"0\"/>", 0, 0, 0, 0, false)]
+    public void A_trimmed_picture_keeps_every_pixel_that_shows_and_one_transparent_pixel_around_them(string shape, int x, int y, int width, int height, bool opaque)
     {
         var svg = Path.Combine(TestPaths.NewTempDir("art"), "shape.svg");
         File.WriteAllText(svg, $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 64 40\" width=\"64\" height=\"40\">{shape}</svg>");
@@ -102,6 +103,7 @@ public sealed class SvgArtTests
         using var image = art.Rasterize(64, 40);
         var tile = image.TrimTransparentBorders().Tiles[0];
         Assert.Equal(new TileRect(x, y, width, height), tile.Content);
+        Assert.Equal(opaque, tile.Opaque);
 
         var pixels = tile.CopyPixels();
         var outside = Enumerable.Range(0, 64 * 40).Where(i => i % 64 < x || i % 64 >= x + width || i / 64 < y || i / 64 >= y + height);
