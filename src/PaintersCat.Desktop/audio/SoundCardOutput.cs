@@ -7,11 +7,14 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Plays clips on the sound card. Clips are rendered from their source once and kept for the scene: a scene
 /// load renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip named later is rendered
-/// when first played. A clip that cannot be had plays as silence and is reported once.
+/// when first played. Music still being rendered when its scene loads is not waited for: it goes on rendering in the
+/// background, and a play of it begins, from its first sample at its volume, the moment it is ready (the scene shows
+/// meanwhile). A clip that cannot be had plays as silence and is reported once.
 /// </summary>
 public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Pcm?>> rendering = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = new();
     private Task<ConcurrentDictionary<string, Pcm?>>? preparing;
 
@@ -64,7 +67,11 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         preparing = null;
         foreach (var (clip, pcm) in ready)
             if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(clip, pcm);
-        var fresh = wanted.Where(c => !effects.ContainsKey(c)).ToArray();
+        foreach (var clip in rendering.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(clip);
+        // Music takes long to render and the scene can show without it; effects are quick and are waited for.
+        foreach (var clip in wanted.Where(c => IsMusic(c) && !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
+            rendering[clip] = Task.Run(() => Render(clip));
+        var fresh = wanted.Where(c => !effects.ContainsKey(c) && !rendering.ContainsKey(c)).ToArray();
         var rendered = new Pcm?[fresh.Length];
         var work = Task.Run(() => Parallel.For(0, fresh.Length, i => rendered[i] = Render(fresh[i])));
         try
@@ -78,26 +85,51 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         for (var i = 0; i < fresh.Length; i++) effects[fresh[i]] = Upload(fresh[i], rendered[i]);
     }
 
+    private static bool IsMusic(string clip) => clip.StartsWith("music/", StringComparison.Ordinal);
+
     public IAudioVoice Play(string clip, float volume, float pan, bool loop)
     {
-        if (!effects.TryGetValue(clip, out var effect)) effects[clip] = effect = Upload(clip, Render(clip));
-        if (effect == null) return SilentVoice.Instance;
-        var instance = effect.CreateInstance();
-        instance.IsLooped = loop;
-        instance.Volume = Math.Clamp(volume, 0f, 1f);
-        instance.Pan = Math.Clamp(pan, -1f, 1f);
-        instance.Play();
-        var voice = new Voice(clip, instance);
+        var voice = new Voice(clip, Math.Clamp(volume, 0f, 1f), Math.Clamp(pan, -1f, 1f), loop);
+        if (TryReady(clip, out var effect))
+        {
+            if (effect == null) return SilentVoice.Instance;
+            voice.Start(effect);
+        }
         voices.Add(voice);
         return voice;
+    }
+
+    /// <summary>The clip's sound when it can be had now (rendered now if nothing renders it); false while it renders in the background.</summary>
+    private bool TryReady(string clip, out SoundEffect? effect)
+    {
+        if (effects.TryGetValue(clip, out effect)) return true;
+        if (rendering.TryGetValue(clip, out var task))
+        {
+            if (!task.IsCompleted) return false;
+            rendering.Remove(clip);
+            effects[clip] = effect = Upload(clip, task.GetAwaiter().GetResult());
+            return true;
+        }
+        effects[clip] = effect = Upload(clip, Render(clip));
+        return true;
     }
 
     public void Update(float realDelta)
     {
         for (var i = voices.Count - 1; i >= 0; i--)
         {
-            if (voices[i].IsPlaying) continue;
-            voices[i].Release();
+            var voice = voices[i];
+            if (voice.Waiting)
+            {
+                if (!TryReady(voice.Clip, out var effect)) continue;
+                if (effect != null)
+                {
+                    voice.Start(effect);
+                    continue;
+                }
+            }
+            else if (voice.IsPlaying) continue;
+            voice.Release();
             voices.RemoveAt(i);
         }
     }
@@ -137,8 +169,8 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
             voices[i].Release();
             voices.RemoveAt(i);
         }
-        effects[clip]?.Dispose();
-        effects.Remove(clip);
+        rendering.Remove(clip);
+        if (effects.Remove(clip, out var effect)) effect?.Dispose();
     }
 
     public void Dispose()
@@ -149,29 +181,45 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         effects.Clear();
     }
 
-    private sealed class Voice(string clip, SoundEffectInstance instance) : IAudioVoice
+    /// <summary>A play of a clip: on the sound card, or waiting (with its volume and pan kept) until its clip is rendered.</summary>
+    private sealed class Voice(string clip, float volume, float pan, bool loop) : IAudioVoice
     {
-        private bool released;
+        private SoundEffectInstance? instance;
+        private bool released, stopped;
         public string Clip { get; } = clip;
-        public bool IsPlaying => !released && instance.State == SoundState.Playing;
-        public void SetVolume(float volume)
+        public bool Waiting => instance == null && !released && !stopped;
+        public bool IsPlaying => !released && (instance == null ? !stopped : instance.State == SoundState.Playing);
+
+        public void Start(SoundEffect effect)
         {
-            if (!released) instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance = effect.CreateInstance();
+            instance.IsLooped = loop;
+            instance.Volume = volume;
+            instance.Pan = pan;
+            instance.Play();
         }
-        public void SetPan(float pan)
+
+        public void SetVolume(float value)
         {
-            if (!released) instance.Pan = Math.Clamp(pan, -1f, 1f);
+            volume = Math.Clamp(value, 0f, 1f);
+            if (!released && instance != null) instance.Volume = volume;
+        }
+        public void SetPan(float value)
+        {
+            pan = Math.Clamp(value, -1f, 1f);
+            if (!released && instance != null) instance.Pan = pan;
         }
         public void Stop()
         {
-            if (!released) instance.Stop();
+            stopped = true;
+            if (!released) instance?.Stop();
         }
         public void Release()
         {
             if (released) return;
             released = true;
-            instance.Stop();
-            instance.Dispose();
+            instance?.Stop();
+            instance?.Dispose();
         }
     }
 
