@@ -102,6 +102,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (fresh.Length == 0) return;
         preparation = new ArtPreparation(fresh, pixelScale, pictures);
         preparingNext = true;
+        // Nothing shown yet (the launch): no pixels to make room for.
+        if (entries.Count == 0) preparation.Release();
     }
 
     /// <summary>
