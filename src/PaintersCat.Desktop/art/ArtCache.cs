@@ -215,14 +215,26 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
 
         var missing = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).ToList();
         preparingNext = false;
-        if (preparation != null && missing.Any(s => !preparation.Has(s.SourcePath!))) FinishPreparation();
         if (preparation == null)
         {
             pages.StartGeneration();
             if (missing.Count > 0) preparation = new ArtPreparation([.. missing.OrderByDescending(s => s.PixelWidth * s.PixelHeight)], pixelScale, pictures);
         }
-        var errors = preparation?.WaitUntilRead() ?? [];
+        var errors = new List<string>(preparation?.WaitUntilRead() ?? []);
         preparation?.Release();
+        // What the announcement did not name (pictures the scene's code sets as it wakes, small ones) is made now.
+        foreach (var sprite in missing.Where(s => preparation?.Has(s.SourcePath!) != true))
+        {
+            try
+            {
+                var (art, image) = Make(sprite, pixelScale, pictures);
+                Keep(entries, sprite, art, image);
+            }
+            catch (ResourceException e)
+            {
+                errors.Add(e.Message);
+            }
+        }
         LastLoadTime = clock.Elapsed;
         LastLoadCount = missing.Count;
         if (errors.Count > 0) throw new ResourceException(string.Join("\n", errors.Order()));
