@@ -28,8 +28,12 @@ internal sealed class ArtPreparation
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task parsing;
     private readonly Task making;
-    private volatile bool abandoned;
+    private volatile bool abandoned, hurried;
     private int next;
+    // Pixels made but not yet taken: the threads wait while these pass MostHeldBytes, so a scene's pictures never all
+    // sit in memory beside the textures they become when the game thread uploads more slowly than they are made.
+    private long heldBytes;
+    private const long MostHeldBytes = 48L * 1024 * 1024;
 
     public ArtPreparation(IReadOnlyList<Sprite> sprites, float pixelScale, PictureCache? pictures)
     {
@@ -109,6 +113,7 @@ internal sealed class ArtPreparation
     /// <summary>Releases the preparation and waits until every picture is made, on every core, this thread helping.</summary>
     public void Finish()
     {
+        hurried = true;
         Release();
         parsing.GetAwaiter().GetResult();
         var helpers = Enumerable.Range(0, Math.Max(0, Environment.ProcessorCount / 2 - 1)).Select(_ => Task.Run(MakeWaiting)).ToArray();
@@ -133,12 +138,15 @@ internal sealed class ArtPreparation
         }
     }
 
-    private static bool TakeMade(Item item, out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
+    private bool TakeMade(Item item, out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
     {
+        Interlocked.Add(ref heldBytes, -Bytes(item.Image!));
         item.State = Taken;
         picture = (item.Sprite, item.Art!, item.Image!);
         return true;
     }
+
+    private static long Bytes(RasterImage image) => image.Tiles.Sum(t => t.ByteCount);
 
     private void MakeWaiting()
     {
@@ -147,6 +155,7 @@ internal sealed class ArtPreparation
             var i = Interlocked.Increment(ref next) - 1;
             if (i >= items.Length) return;
             var item = items[i];
+            while (Interlocked.Read(ref heldBytes) > MostHeldBytes && !hurried && !abandoned) Thread.Sleep(2);
             if (Interlocked.CompareExchange(ref item.State, Making, Waiting) != Waiting) continue;
             if (Make(item)) made.Enqueue(item);
         }
@@ -157,6 +166,7 @@ internal sealed class ArtPreparation
         try
         {
             item.Image = ArtCache.Rasterize(item.Art!, item.Sprite, PixelScale);
+            Interlocked.Add(ref heldBytes, Bytes(item.Image));
             item.State = Made;
             return true;
         }
