@@ -38,7 +38,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         foreach (var cold in new[] { true, false })
             foreach (var scene in scenes.Skip(1).Append(scenes[0]))
             {
-                if (cold) EmptyPictureCache();
+                if (cold) SetPictureCacheAside();
                 ProcessMemory.ResetPeak();
                 var announceMs = double.NaN;
                 var worstFade = double.NaN;
@@ -68,6 +68,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 yield return true;
                 var switchMs = watch.Elapsed.TotalMilliseconds;
                 foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade)) yield return f;
+                if (cold) PutPictureCacheBack();
             }
         game.RunsScene = false;
         foreach (var f in Measure(game, (cpu, whole, _) => (emptyFrameCpuMs, emptyWholeFrameMs) = (cpu, whole))) yield return f;
@@ -110,9 +111,28 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         done(Median(cpu), Median(whole), (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)framesPerScene);
     }
 
-    private void EmptyPictureCache()
+    private string CacheAside => pictureCache + ".aside";
+
+    /// <summary>A cold switch starts with an empty picture cache; what was in it is set aside, not lost, so the warm round finds every scene's pictures.</summary>
+    private void SetPictureCacheAside()
     {
-        if (Directory.Exists(pictureCache)) Directory.Delete(pictureCache, recursive: true);
+        if (!Directory.Exists(pictureCache)) return;
+        if (Directory.Exists(CacheAside)) Directory.Delete(CacheAside, recursive: true);
+        Directory.Move(pictureCache, CacheAside);
+    }
+
+    /// <summary>The pictures set aside come back, with those the cold switch added.</summary>
+    private void PutPictureCacheBack()
+    {
+        if (!Directory.Exists(CacheAside)) return;
+        Directory.CreateDirectory(pictureCache);
+        foreach (var file in Directory.GetFiles(CacheAside, "*", SearchOption.AllDirectories))
+        {
+            var back = Path.Combine(pictureCache, Path.GetRelativePath(CacheAside, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(back)!);
+            if (!File.Exists(back)) File.Move(file, back);
+        }
+        Directory.Delete(CacheAside, recursive: true);
     }
 
     private static double Median(List<double> values)
