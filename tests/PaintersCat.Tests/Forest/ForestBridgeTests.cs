@@ -326,6 +326,21 @@ public class ForestBridgeTests
     }
 
     [Fact]
+    public void The_cats_steps_sound_of_wood_on_the_bridge_and_of_grass_off_it()
+    {
+        using var g = Bridge(events: ["bridge"]);
+        PutCat(g, 106f);
+        var since = g.Host.Audio.Played.Count;
+        g.Play("walk 84");
+        var onBridge = g.Host.Audio.Played.Skip(since).Where(p => p.Clip.StartsWith("sfx/footstep")).Select(p => p.Clip).ToList();
+        Assert.Contains("sfx/footstepGrass", onBridge);
+        Assert.Equal("sfx/footstep", onBridge[^1]);
+        since = g.Host.Audio.Played.Count;
+        g.Play("walk 50");
+        Assert.Equal("sfx/footstepGrass", g.Host.Audio.Played.Skip(since).Last(p => p.Clip.StartsWith("sfx/footstep")).Clip);
+    }
+
+    [Fact]
     public void The_woman_is_heard_crying_only_while_she_is_seen()
     {
         using var g = Bridge();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PaintersCat.Components;
 using PaintersCat.Hud;
 using PaintersCat.Platform;
 using PaintersCat.State;
@@ -495,5 +496,26 @@ public sealed class ForestBridgeArrowLeft : Behaviour
         if (ui == null) return;
         if (Progress.Happened("bridge")) ui.BlackScreenEnd("ForestBamboo");
         else ui.monologShow("bridgeNotYet", "cat");
+    }
+}
+
+/// <summary>The bridge's planks: the cat's steps sound of wood while it is on them, of the grass again off them.</summary>
+public sealed class ForestBridgeDeck : Behaviour
+{
+    public Footsteps? catSteps;
+    public AudioSource? audio_planks;
+
+    private AudioSource? ground;
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Tag != "cat" || catSteps == null || catSteps.audio_step == audio_planks) return;
+        ground = catSteps.audio_step;
+        catSteps.audio_step = audio_planks;
+    }
+
+    public override void OnTriggerLeave(Collider2D other)
+    {
+        if (other.GameObject.Tag == "cat" && catSteps != null && ground != null) catSteps.audio_step = ground;
     }
 }
