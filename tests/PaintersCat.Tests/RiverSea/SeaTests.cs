@@ -137,6 +137,19 @@ public class SeaTests
         Assert.False(g.Ui.go_monolog!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_banner_tells_of_the_fish_before_the_waterfall_and_of_the_dragon_after_it(bool waterfall)
+    {
+        using var g = Shore(events: waterfall ? FromTheWaterfall : null);
+        g.Run(6f);
+        var banner = g.Ui.go_bannerText!.GetComponent<UIText>()!.Text;
+        Assert.True(g.Ui.go_banner!.ActiveSelf);
+        Assert.Equal(waterfall ? g.Ui.monologs[SeaInit.BannerAfterWaterfall] : g.Gm.sceneText.textFabric, banner);
+        Assert.Equal(!waterfall, banner.Contains("fish swims"));
+    }
+
     [Fact]
     public void The_dragon_can_be_talked_to_while_it_still_swims_in()
     {
@@ -172,6 +185,28 @@ public class SeaTests
         g.Run(12f);
         Assert.Equal(1, g.Requests("SeaLeft"));
         Assert.Equal(["pumpBottle", "pearl"], g.Gm.settings.inventory);
+    }
+
+    [Fact]
+    public void Carried_out_to_sea_the_cat_rides_on_the_dragons_back_in_view_until_the_scene_ends()
+    {
+        using var g = Crossing();
+        var dragon = Dragon(g);
+        var view = g.Engine.MainCamera!.ViewBounds;
+        var head = dragon.Transform.Find("rig/head")!;
+        var tail = dragon.Transform.Find("rig/tail")!;
+        var frames = 0;
+        while (g.Requests("SeaLeft") == 0)
+        {
+            Assert.True(++frames < 60 * 20, "the crossing never ends");
+            var cat = g.Pers.Transform.Position;
+            Assert.InRange(cat.X, view.MinX, view.MaxX);
+            // Turned to the sea the dragon's head leads on the left: the rider sits between it and the tail.
+            Assert.InRange(cat.X, head.Position.X, tail.Position.X);
+            g.Step();
+        }
+        Assert.InRange(g.Pers.Transform.Position.X, view.MinX, view.MinX + 2f);
+        Assert.Equal(0, dragon.stage);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class SeaInit : Behaviour
 {
     public const float DragonDelay = 1f;
 
+    /// <summary>The banner's text after the waterfall, kept among the shore's remarks.</summary>
+    public const string BannerAfterWaterfall = "bannerDragon";
+
     public UserInterface? ui;
     public GameObject? go_shell;
     public GameObject? go_moneyTwo;
@@ -37,6 +40,7 @@ public sealed class SeaInit : Behaviour
             // The fish has gone up the waterfall: nothing on the shore may call it back.
             go_fishGet?.SetActive(false);
             go_arrow?.SetActive(false);
+            ShowBannerAfterWaterfall();
             StartRoutine(TimerDragonGoToBeach());
         }
         else go_dragon?.SetActive(false);
@@ -45,6 +49,13 @@ public sealed class SeaInit : Behaviour
         if (Progress.Owns("pitch")) DestroyAll(go_pitch);
         if (Progress.Owns("shell")) DestroyAll(go_shell);
         if (Progress.Owns("shellPitch")) DestroyAll(go_shell, go_pitch);
+    }
+
+    /// <summary>The usual banner tells of the fish waiting in the shallows; once it has gone, the banner tells of the dragon.</summary>
+    private void ShowBannerAfterWaterfall()
+    {
+        if (ui?.go_bannerText?.GetComponent<UIText>() is { } banner &&
+            ui.monologs.TryGetValue(BannerAfterWaterfall, out var text)) banner.Text = text;
     }
 
     private IEnumerator<Wait> TimerDragonGoToBeach()
@@ -67,8 +78,11 @@ public sealed class SeaInit : Behaviour
 /// </summary>
 public sealed class SeaDragon : Behaviour
 {
-    /// <summary>Where the cat rides, relative to the dragon, and which way it faces there.</summary>
-    public static readonly Vector2 Seat = new(4f, 20f);
+    /// <summary>
+    /// Where the cat rides, relative to the dragon turned to the sea, and which way it faces there: on the middle of
+    /// its back, behind the head, so that it is seen riding out across the view rather than on the neck at its edge.
+    /// </summary>
+    public static readonly Vector2 Seat = new(-1.5f, 20.9f);
     public const float SeatScaleX = -1f;
     public const float CarryDelay = 2f;
 
