@@ -214,6 +214,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (pixelScale != PixelScale) Rescale(pixelScale);
 
         var missing = wanted.Values.Where(s => !entries.ContainsKey(s.SourcePath!)).ToList();
+        // A load that is not the scene announced makes its own preparation: the announced one holds little of it.
+        if (preparation != null && missing.Count(s => !preparation.Has(s.SourcePath!)) * 2 > missing.Count) AbandonPreparation();
         preparingNext = false;
         if (preparation == null)
         {
