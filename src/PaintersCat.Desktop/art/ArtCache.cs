@@ -102,9 +102,16 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (fresh.Length == 0) return;
         preparation = new ArtPreparation(fresh, pixelScale, pictures);
         preparingNext = true;
-        // Nothing shown yet (the launch): no pixels to make room for.
-        if (entries.Count == 0) preparation.Release();
+        // Nothing shown yet (the launch), or a scene of few pictures (the menu, named while the exit box asks): its
+        // pixels can sit beside the shown scene's, and the switch into it need not wait for them.
+        if (entries.Count == 0 || fresh.Sum(s => PixelBytes(s, pixelScale)) <= SmallSceneBytes) preparation.Release();
     }
+
+    /// <summary>The most a scene's pictures may take to be made before the scene before it is hidden.</summary>
+    private const long SmallSceneBytes = 40L * 1024 * 1024;
+
+    private static long PixelBytes(Sprite s, float scale) =>
+        4L * (long)MathF.Ceiling(s.PixelWidth * s.RasterScale * scale) * (long)MathF.Ceiling(s.PixelHeight * s.RasterScale * scale);
 
     /// <summary>
     /// Whether a picture both scenes show stays where it is. A large one does; a small one is made again on the
