@@ -327,7 +327,8 @@ public sealed partial class UserInterface : Behaviour
     /// <summary>Answers the exit box: "yes" saves and goes to the main menu, anything else closes the box.</summary>
     public void BtnExit(string act)
     {
-        Clock.TimeScale = 1f;
+        // A game a loss has stopped stays stopped under its repeat and continue buttons: the box never paused it.
+        if (act == "yes" || !RepeatShown) Clock.TimeScale = 1f;
         if (act == "yes")
         {
             gm.SettingsSave();

@@ -122,6 +122,9 @@ public sealed partial class UserInterface
         go_continue?.SetActive(true);
     }
 
+    /// <summary>The repeat and continue buttons stand: the player has lost and must choose.</summary>
+    public bool RepeatShown => go_repeat is { ActiveSelf: true };
+
     public void RepeatHide()
     {
         go_repeat?.SetActive(false);

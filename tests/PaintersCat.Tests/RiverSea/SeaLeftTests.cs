@@ -164,6 +164,22 @@ public class SeaLeftTests
     }
 
     [Theory]
+    [InlineData(new[] { "pearl" }, new string[0], "click tanlu")]
+    [InlineData(new[] { "pearlOne" }, new string[0], "use icoPearlOne on tanlu")]
+    [InlineData(new[] { "pearlOne" }, new[] { "tree" }, "use icoPearlOne on tanlu")]
+    public void Tanlu_talks_with_his_whole_rig_while_his_dialog_is_open_and_stands_when_it_closes(string[] items, string[] events, string script)
+    {
+        using var g = SeaLeft(items, events);
+        g.Play("wait 5\nwalk 14\nwait 2\n" + script);
+        var pose = g.Find("tanlu").GetComponent<Animator>()!;
+        g.Step(3);
+        Assert.Equal(2, pose.GetInteger("position"));
+        g.Play("dialog");
+        g.Step();
+        Assert.Equal(0, pose.GetInteger("position"));
+    }
+
+    [Theory]
     [InlineData(new[] { "pearl" }, new string[0], "click tanlu", "tanlu")]
     [InlineData(new[] { "pearlOne" }, new string[0], "use icoPearlOne on tanlu", "tanluTooLittle")]
     [InlineData(new[] { "pearlOne" }, new[] { "tree" }, "use icoPearlOne on tanlu", "tanluGreed")]

@@ -174,6 +174,80 @@ public class WaterfallTests
     }
 
     [Fact]
+    public void Answering_no_in_the_exit_box_after_a_loss_leaves_the_game_stopped_under_repeat_and_continue()
+    {
+        using var g = Lost();
+        var y = Fish(g).Transform.Position.Y;
+        g.Host.Input.PressEscape();
+        g.Step();
+        g.Click("btnExitNo");
+        Assert.False(g.Ui.go_exitBox!.ActiveSelf);
+        Assert.True(LoseButtonsShown(g));
+        Assert.Equal(0f, g.Engine.Clock.TimeScale);
+        g.Step(60);
+        Assert.Equal(y, Fish(g).Transform.Position.Y);
+        g.Click("Repeat");
+        Assert.Equal(1f, g.Engine.Clock.TimeScale);
+    }
+
+    private static List<GameObject> Falling(HudGame g) => g.Engine.FindAllWithTag("bullet").Where(b => b.ActiveInHierarchy).ToList();
+
+    [Fact]
+    public void Repeat_clears_the_branches_of_the_lost_try_and_new_ones_go_on_falling()
+    {
+        using var g = Waterfall();
+        g.Ready();
+        g.Run(3f);
+        Assert.NotEmpty(Falling(g));
+        g.Click("overlayRepeat");
+        Assert.Empty(Falling(g));
+        g.Run(2f);
+        Assert.NotEmpty(Falling(g));
+    }
+
+    [Theory]
+    [InlineData("overlayContinue")]
+    [InlineData("climb")]
+    public void When_the_climb_ends_no_branch_falls_during_the_dragons_flight(string how)
+    {
+        using var g = Waterfall();
+        g.Ready();
+        g.Run(3f);
+        g.Play(how == "climb" ? "climb" : "click " + how);
+        g.Step();
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Empty(Falling(g));
+            g.Run(0.5f);
+        }
+    }
+
+    [Fact]
+    public void A_skip_partway_carries_the_dragon_up_with_the_camera_to_the_top_from_where_it_flies_off_in_view()
+    {
+        using var g = Calm();
+        g.Ready();
+        g.Run(6f);
+        var fish = Fish(g);
+        var fishY = fish.Transform.Position.Y;
+        g.Click("overlayContinue");
+        var camera = Camera(g);
+        var dragon = g.Engine.FindBehaviour<waterfallDragonFly>()!;
+        // The dragon's body is in view from the moment of the skip until it has flown a good way off the top.
+        var inView = new List<bool>();
+        for (var i = 0; i < 240; i++)
+        {
+            var body = dragon.Transform.Position + dragon.bodyOffset - camera.Transform.Position;
+            inView.Add(MathF.Abs(body.X) < 17.8f && MathF.Abs(body.Y) < 10f);
+            g.Step();
+        }
+        Assert.Equal(camera.yTop, camera.Transform.Position.Y, 0.01f);
+        Assert.Equal(fishY, fish.Transform.Position.Y, 0.1f);
+        var seen = inView.TakeWhile(v => v).Count();
+        Assert.True(seen >= 150, $"the dragon was in view for the first {seen} frames of 240");
+    }
+
+    [Fact]
     public void Repeat_after_a_lost_climb_starts_it_again_from_the_foot_with_three_lives()
     {
         using var g = Lost();

@@ -165,6 +165,8 @@ public sealed class SeaLeftColliderTanluMeet : Behaviour
         var t = go_tanlu.Transform;
         if (t.Position == endPoint)
         {
+            // Arrived: he is set standing once, not every step, so that a dialog opened now keeps his talking pose.
+            intWalk = 2;
             animatorTanlu?.SetInteger("position", 0);
             return;
         }

@@ -21,6 +21,15 @@ public sealed class waterfallInit : Behaviour
     public bool boolTop;
     public Vector3 startPoint;
 
+    /// <summary>Where the camera rests at the top: its collider then touches the top's.</summary>
+    public float yTop = 39.5f;
+
+    /// <summary>How fast the camera sweeps up to the top when the climb is skipped.</summary>
+    public float speedSkip = 30f;
+
+    /// <summary>The climb was skipped: the camera sweeps to the top on its own, the fish no longer leads it.</summary>
+    public bool boolSkip;
+
     public override void OnCreated() => GameManager.instance.SettingsSave();
 
     public override void OnStart()
@@ -32,6 +41,12 @@ public sealed class waterfallInit : Behaviour
 
     public override void OnFrame()
     {
+        if (boolSkip && !boolTop)
+        {
+            Transform.Position = WaterfallMotion.MoveTowards(Transform.Position, new Vector3(x, yTop, z), speedSkip * Clock.DeltaTime);
+            boolTop = Transform.Position.Y >= yTop;
+            return;
+        }
         if (boolTop || go_fish == null) return;
         yPersTmp = go_fish.Transform.Position.Y;
         var here = Transform.Position;
@@ -49,7 +64,14 @@ public sealed class waterfallInit : Behaviour
     {
         Transform.Position = startPoint;
         boolTop = false;
+        boolSkip = false;
         yPers = yPersStartPoint;
+    }
+
+    public void GoToTop(float speed)
+    {
+        speedSkip = speed;
+        boolSkip = true;
     }
 }
 
@@ -65,6 +87,10 @@ public sealed class waterfallFish : Behaviour
     public GameObject? go_canvas;
     public GameObject? go_dragon;
     public GameObject? go_fishFoam;
+    public waterfallBranches? branches;
+
+    /// <summary>How far below the camera's centre the dragon rises from when the climb is skipped, where the fish swims.</summary>
+    public float yBelowCamera = 5f;
     public float speed = 2f;
     public float y, z;
     public bool boolTop;
@@ -96,6 +122,7 @@ public sealed class waterfallFish : Behaviour
         fishAnimator = GetComponent<Animator>();
         fishSprite = GameObject.GetComponentInChildren<SpriteRenderer>();
         fishSpriteFoam = go_fishFoam?.GetComponent<SpriteRenderer>();
+        branches ??= Engine.FindBehaviour<waterfallBranches>();
         if (ui == null) return;
         ui.SetCursor(ui.cursorTextureDefault);
         ui.go_repeat_callback = GameObject;
@@ -104,7 +131,7 @@ public sealed class waterfallFish : Behaviour
 
     public override void OnFrame()
     {
-        if (boolTop) return;
+        if (boolTop || boolFinished) return;
         var here = Transform.Position;
         y = here.Y + 0.12f;
         endPoint = new Vector3(here.X, y, z);
@@ -157,6 +184,7 @@ public sealed class waterfallFish : Behaviour
             r.SortingOrder = 0;
         }
         go_canvas?.SetActive(false);
+        branches?.Stop();
         if (ui != null)
         {
             ui.boolWalking = false;
@@ -164,8 +192,16 @@ public sealed class waterfallFish : Behaviour
         }
         GameManager.instance.eventsAdd("waterfall");
         if (go_dragon == null) return;
-        var body = go_dragon.GetComponent<waterfallDragonFly>()?.bodyOffset ?? Vector3.Zero;
+        var dragon = go_dragon.GetComponent<waterfallDragonFly>();
+        var body = dragon?.bodyOffset ?? Vector3.Zero;
         go_dragon.Transform.Position = new Vector3(at.X - body.X, at.Y - body.Y, go_dragon.Transform.Position.Z);
+        var camera = go_camera?.GetComponent<waterfallInit>();
+        if (camera is { boolTop: false })
+        {
+            // Skipped partway: the dragon climbs the rest of the waterfall with the camera, then flies off from the top.
+            camera.GoToTop(dragon?.speedClimb ?? camera.speedSkip);
+            dragon?.ClimbTo(camera.yTop - yBelowCamera);
+        }
         go_dragon.SendMessage("DragonFly");
     }
 
@@ -183,6 +219,7 @@ public sealed class waterfallFish : Behaviour
         Transform.Position = startPoint;
         ui?.PersonageStartMoving(true, new Vector2(startPoint.X, startPoint.Y));
         foreach (var life in go_lives) life?.SetActive(true);
+        branches?.Clear();
         counter = 0;
         fishAnimator?.SetInteger("position", 0);
     }
@@ -244,6 +281,19 @@ public sealed class waterfallBranches : Behaviour
             fallen.Add(copies);
         }
         InvokeRepeating(nameof(GetNext), 0f, timerDelay);
+    }
+
+    /// <summary>The climb is over: no more branches fall, and those falling leave the picture.</summary>
+    public void Stop()
+    {
+        CancelInvoke();
+        Clear();
+    }
+
+    /// <summary>The climb starts over: the branches falling on the last try leave the picture.</summary>
+    public void Clear()
+    {
+        foreach (var branch in fallen.SelectMany(kind => kind).Where(b => !b.IsDestroyed)) branch.SetActive(false);
     }
 
     private GameObject MakeCopy(GameObject template, Vector3 at)
@@ -311,6 +361,14 @@ public sealed class waterfallDragonFly : Behaviour
     /// <summary>Where the dragon's body is drawn from its root: the fish becomes the dragon where the body shows.</summary>
     public Vector3 bodyOffset;
 
+    /// <summary>How fast the dragon climbs what is left of the waterfall when the climb is skipped, as fast as the camera sweeps.</summary>
+    public float speedClimb = 30f;
+
+    /// <summary>The height its body climbs to, straight up, before it flies off; none when the fish reached the top itself.</summary>
+    public float? climbToY;
+
+    public void ClimbTo(float bodyY) => climbToY = bodyY;
+
     public override void OnStart()
     {
         endPoint = new Vector3(72f, 43f, Transform.Position.Z);
@@ -329,6 +387,13 @@ public sealed class waterfallDragonFly : Behaviour
     public override void OnFrame()
     {
         if (!boolFly) return;
+        if (climbToY is { } bodyY)
+        {
+            var top = Transform.Position with { Y = bodyY - bodyOffset.Y };
+            Transform.Position = WaterfallMotion.MoveTowards(Transform.Position, top, speedClimb * Clock.DeltaTime);
+            if (Transform.Position == top) climbToY = null;
+            return;
+        }
         step = speed * Clock.DeltaTime;
         Transform.Position = WaterfallMotion.MoveTowards(Transform.Position, endPoint, step);
         if (Transform.Position != endPoint) return;
