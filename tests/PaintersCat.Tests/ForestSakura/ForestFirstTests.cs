@@ -211,8 +211,77 @@ public class ForestFirstTests
         using var g = Forest(items: ["featherGhostWet"], events: ["forestFirstLanternFire"]);
         g.Play("wait 4\nexpect active lanternFire\nuse icoFeatherGhostWet on lantern\nexpect monolog featherPhoenixFire");
         g.Play("expect event featherPhoenixFireFirst\nexpect noitem featherGhostWet\nexpect active featherPhoenixLantern");
-        Assert.Null(g.Find("lantern").GetComponent<PolygonCollider2D>());
         g.Play("click featherPhoenixLantern\nexpect monolog featherPhoenix\nexpect item featherPhoenix\nexpect inactive featherPhoenixLantern");
+    }
+
+    [Fact]
+    public void After_the_feather_burns_the_lantern_still_lights_the_stick_and_the_feather_can_still_be_taken()
+    {
+        using var g = Forest(items: ["featherGhostWet", "stick"], events: ["forestFirstLanternFire"]);
+        g.Play("wait 4\nuse icoFeatherGhostWet on lantern\nexpect event featherPhoenixFireFirst\nwait 1");
+        g.Play("use icoStick on lantern\nexpect item stickSmoke\nexpect noitem stick");
+        g.Play("click featherPhoenixLantern\nexpect item featherPhoenix\nexpect inactive featherPhoenixLantern");
+    }
+
+    public static TheoryData<string, bool, bool> JugRestores => new()
+    {
+        // Which bunch went into which jug, as played; then what a later visit shows in the left and right jug.
+        { "use icoFlowersLOV2 on jugLeft", true, false },
+        { "use icoFlowersLOV on jugRight", false, true },
+        { "use icoFlowersLOV2 on jugRight", false, true },
+        { "use icoFlowersLOV on jugLeft", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(JugRestores))]
+    public void A_later_visit_shows_the_flowers_in_the_jug_they_were_put_in(string script, bool left, bool right)
+    {
+        string[] items, events;
+        using (var g = Forest(items: ["flowersLOV", "flowersLOV2"]))
+        {
+            g.Play($"wait 4\nwalk -40\n{script}");
+            (items, events) = ([.. g.Gm.settings.inventory], [.. g.Gm.settings.events]);
+        }
+        using var again = Forest(items: items, events: events);
+        again.Play("wait 4");
+        Assert.Equal((left, right), (Shown(again, "flowers"), Shown(again, "flowersRight")));
+    }
+
+    [Fact]
+    public void A_save_that_knows_only_the_bunches_shows_each_in_its_own_jug()
+    {
+        using var g = Forest(events: ["altarFlowersJug2"]);
+        g.Play("wait 4");
+        Assert.Equal((false, true, true, false), (Shown(g, "flowers"), Shown(g, "flowersRight"), Shown(g, "flowersLOV"), Shown(g, "flowersLOV2")));
+    }
+
+    [Fact]
+    public void The_empty_bottle_scoops_the_water_back_off_the_plate()
+    {
+        using var g = Forest(items: ["pumpBottleWater"]);
+        g.Play("wait 4\nwalk -40\nuse icoPumpBottleWater on plate\nexpect active platFull\nwait 1\nclick platFull\nexpect monolog altarPlatFull");
+        g.Play("use icoPumpBottle on platFull\nexpect monolog pumpWater\nexpect item pumpBottleWater\nexpect noitem pumpBottle\nexpect inactive platFull");
+        g.Play("wait 1\nclick plate\nexpect monolog altarPlatEmpty");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_help_star_marks_the_shrine_until_its_things_are_taken(bool takenBefore, bool starred)
+    {
+        using var g = Forest(events: takenBefore ? ["shron"] : []);
+        g.Play("wait 5");
+        Assert.Null(g.Engine.Find("starShrine"));
+        g.Ui.HelpStars();
+        g.Step(1);
+        Assert.Equal(starred, g.Engine.Find("starShrine") != null);
+        if (!starred) return;
+        g.Run(5);
+        Assert.Null(g.Engine.Find("starShrine"));
+        g.Play("click shronClosed\nclick shronItems\nexpect item stick");
+        g.Ui.HelpStars();
+        g.Step(1);
+        Assert.Null(g.Engine.Find("starShrine"));
     }
 
     [Theory]

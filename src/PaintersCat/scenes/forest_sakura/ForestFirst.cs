@@ -73,8 +73,10 @@ public sealed class ForestFirstInit : Behaviour
         go_flowersRight?.SetActive(false);
         SceneEntry.RestoreBag(ui);
 
-        if (Progress.Happened("altarFlowersJug")) ShowInsteadOf(go_flowers, go_flowersLOV);
-        if (Progress.Happened("altarFlowersJug2")) ShowInsteadOf(go_flowersRight, go_flowersLOV2);
+        if (Progress.Happened("altarFlowersJug")) go_flowersLOV?.SetActive(false);
+        if (Progress.Happened("altarFlowersJug2")) go_flowersLOV2?.SetActive(false);
+        go_flowers?.SetActive(ForestFirstAltar.JugHoldsFlowers(ForestFirstAltar.LeftJugEvent, "altarFlowersJug"));
+        go_flowersRight?.SetActive(ForestFirstAltar.JugHoldsFlowers(ForestFirstAltar.RightJugEvent, "altarFlowersJug2"));
         if (Progress.Happened("shron")) ShrineEmptied();
         if (Progress.Happened("mask")) CatGirlGone();
         else go_ico_mask?.SetActive(false);
@@ -98,16 +100,10 @@ public sealed class ForestFirstInit : Behaviour
         SceneEntry.CameraOnTarget(go_camRig);
     }
 
-    private static void ShowInsteadOf(GameObject? shown, GameObject? hidden)
-    {
-        shown?.SetActive(true);
-        hidden?.SetActive(false);
-    }
-
     /// <summary>The shrine's things were taken: it stands open and empty.</summary>
     private void ShrineEmptied()
     {
-        Engine.Destroy(go_shronItems);
+        go_shronItems?.GetComponent<ForestFirstShronItems>()?.Emptied();
         go_shron?.SendMessage("ShowOpen");
     }
 
@@ -245,6 +241,23 @@ public static class ForestFirstAltar
 {
     public static bool JugsFilled => Progress.Happened("altarFlowersJug") && Progress.Happened("altarFlowersJug2");
 
+    /// <summary>
+    /// Which jug got flowers is recorded apart from which bunch went in, since either jug takes either bunch and
+    /// a later visit must show the flowers where the player put them.
+    /// </summary>
+    public const string LeftJugEvent = "altarJugLeftFlowers";
+
+    public const string RightJugEvent = "altarJugRightFlowers";
+
+    /// <summary>
+    /// Whether a jug shows flowers on entry. Saves made before the jugs were recorded know only the bunches: there
+    /// the first bunch stands in the left jug and the second in the right.
+    /// </summary>
+    public static bool JugHoldsFlowers(string jugEvent, string bunchEventOfOldSaves) =>
+        Progress.Happened(LeftJugEvent) || Progress.Happened(RightJugEvent)
+            ? Progress.Happened(jugEvent)
+            : Progress.Happened(bunchEventOfOldSaves);
+
     /// <summary>Steam rises from the plate, and two seconds later the cloud gathers in it.</summary>
     public static void CallCloud(Behaviour caller, GameObject? go_steam, GameObject? go_cloud)
     {
@@ -294,6 +307,35 @@ public sealed class ForestFirstAltarPlat : Behaviour
     }
 }
 
+/// <summary>
+/// The water standing on the altar plate: the empty pump bottle scoops it back up, leaving the plate empty to be
+/// filled again. It lies above the plate, so while water is there it answers for the plate.
+/// </summary>
+public sealed class ForestFirstPlatEmpty : Behaviour
+{
+    public UserInterface? ui;
+    public GameObject? go_platFull;
+    public GameObject? go_platEmpty;
+
+    public override void OnPointerClick() => ClickDispatcher();
+
+    public void ClickDispatcher()
+    {
+        if (ui == null) return;
+        if (ui.inventoryName != "icoPumpBottle")
+        {
+            ui.monologShow("altarPlatFull", "cat");
+            return;
+        }
+        go_platFull?.SetActive(false);
+        go_platEmpty?.SetActive(true);
+        SceneActions.SpendHeld(ui, "icoPumpBottle");
+        ui.InventoryAddItemByName("pumpBottleWater", false);
+        ui.BagLightIn();
+        ui.monologShow("pumpWater", "cat");
+    }
+}
+
 /// <summary>One of the two altar jugs: either takes either bunch of flowers.</summary>
 public sealed class ForestFirstAltarJug : Behaviour
 {
@@ -301,6 +343,9 @@ public sealed class ForestFirstAltarJug : Behaviour
     public GameObject? go_flowersJug;
     public GameObject? go_steam;
     public GameObject? go_cloud;
+
+    /// <summary>What this jug records once it holds flowers (the scene names it per jug).</summary>
+    public string jugEvent = "";
 
     public override void OnPointerClick() => ClickDispatcher();
 
@@ -326,6 +371,7 @@ public sealed class ForestFirstAltarJug : Behaviour
         }
         SceneActions.SpendHeld(ui, held);
         go_flowersJug?.SetActive(true);
+        if (jugEvent != "") GameManager.instance.eventsAdd(jugEvent);
         GameManager.instance.eventsAdd(mine);
         if (Progress.Happened(other) && Progress.Happened("altarWater")) ForestFirstAltar.CallCloud(this, go_steam, go_cloud);
     }
@@ -396,6 +442,14 @@ public sealed class ForestFirstShron : Behaviour
 public sealed class ForestFirstShronItems : Behaviour
 {
     public UserInterface? ui;
+    public GameObject? go_star;
+
+    /// <summary>Taken on an earlier visit: the things and the help star that points at them are gone.</summary>
+    public void Emptied()
+    {
+        Engine.Destroy(go_star);
+        Engine.Destroy(GameObject);
+    }
 
     public override void OnPointerClick() => ClickDispatcher();
 
@@ -406,7 +460,7 @@ public sealed class ForestFirstShronItems : Behaviour
         foreach (var name in new[] { "fireSteel", "stick", "fireStone" }) ui.InventoryAddItemByName(name, false);
         ui.BagLightIn();
         ui.SetCursor(ui.cursorTextureDefault);
-        Engine.Destroy(GameObject);
+        Emptied();
     }
 }
 
@@ -457,7 +511,8 @@ public sealed class ForestFirstLantern : Behaviour
         go_feather?.SetActive(true);
         audio_fire?.Play();
         GameManager.instance.eventsAdd("featherPhoenixFireFirst");
-        SceneActions.MakeInert(ui, GameObject);
+        // The lantern keeps taking clicks: a stick not yet lit must still catch its fire in this visit. The risen
+        // feather lies above the lantern, so a click on it still reaches the feather first.
         ui.monologShow("featherPhoenixFire", "cat");
     }
 }
