@@ -34,7 +34,8 @@ public class OpeningTests
             "dragon", "tanlu", "oldman", "catGirlPlay", "catGirlPeople", "mushroomMan", "lampSpider", "oldmanFeatherPhoenix"], gm.settings.dialogs);
         Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
             "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman", "waterfall", "rat", "tree",
-            "shron", "forestFirstLanternFire", "altarWater", "altarFlowersJug", "altarFlowersJug2", "sanctuaryStickSmoke", "mask",
+            "shron", "forestFirstLanternFire", "altarWater", "altarJugLeftFlowers", "altarFlowersJug", "altarJugRightFlowers", "altarFlowersJug2",
+            "sanctuaryStickSmoke", "mask",
             "bridge", "mushroomBridge", "statue", "lampSpiderDialog", "spider", "mushroomPrincess", "forestBambooLampFire", "featherGhostWet",
             "featherPhoenixFire", "featherPhoenixOldMan", "treeBranchesCoffin", "coffinIceMelted", "coffinOpen"], gm.settings.events);
         Assert.Equal(["earring", "demonVagrant", "womanSkel", "womanCry", "mushroom", "mushroomMan"], gm.settings.mode);
