@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_through_the_frozen_spring()
+    public void A_new_game_plays_from_the_menu_past_the_demon_of_the_dead_sakura()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,20 +26,20 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("SakuraSpring", host.Engine.SceneName);
-        Assert.Contains(log, l => l.Contains("\"SakuraDead\""));
+        Assert.Equal("SakuraDead", host.Engine.SceneName);
+        Assert.Contains(log, l => l.Contains("\"Cemetery\""));
         Assert.Equal(["stamp", "fireSteelStone", "featherThreeLong", "featherThreeRed", "featherThreeBrown", "pumpBottle", "stampSnake", "okarina"],
             gm.settings.inventory);
         Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman",
-            "dragon", "tanlu", "oldman", "catGirlPlay", "catGirlPeople", "mushroomMan", "lampSpider", "oldmanFeatherPhoenix"], gm.settings.dialogs);
+            "dragon", "tanlu", "oldman", "catGirlPlay", "catGirlPeople", "mushroomMan", "lampSpider", "oldmanFeatherPhoenix", "demonSpeech"], gm.settings.dialogs);
         Assert.Equal(["GarretBag", "earringToGhostWoman", "GarretStamp", "dryFlowersOnTeapot", "HutNightAfterGarretStampDoor",
             "dillerFirstDialog", "vasp", "stork", "toadMoney", "toadMoneyTake", "dillerTalisman", "waterfall", "rat", "tree",
             "shron", "forestFirstLanternFire", "altarWater", "altarJugLeftFlowers", "altarFlowersJug", "altarJugRightFlowers", "altarFlowersJug2",
             "sanctuaryStickSmoke", "mask",
             "bridge", "mushroomBridge", "statue", "lampSpiderDialog", "spider", "mushroomPrincess", "forestBambooLampFire", "featherGhostWet",
-            "featherPhoenixFire", "featherPhoenixOldMan", "treeBranchesCoffin", "coffinIceMelted", "coffinOpen"], gm.settings.events);
+            "featherPhoenixFire", "featherPhoenixOldMan", "treeBranchesCoffin", "coffinIceMelted", "coffinOpen", "demonMelody"], gm.settings.events);
         Assert.Equal(["earring", "demonVagrant", "womanSkel", "womanCry", "mushroom", "mushroomMan"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"SakuraSpring\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+        Assert.Contains("\"scene\":\"SakuraDead\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]
