@@ -160,6 +160,82 @@ public class ForestBambooTests
         Assert.Equal(1, tube.GetInteger("position"));
     }
 
+    private static int TipsWithin(HudGame g, float seconds)
+    {
+        var tube = g.Find("sisiOdosi").GetComponent<Animator>()!;
+        var (tips, was) = (0, tube.GetInteger("position"));
+        for (var t = 0f; t < seconds; t += 0.1f)
+        {
+            g.Run(0.1f);
+            var now = tube.GetInteger("position");
+            if (now == 1 && was == 0) tips++;
+            was = now;
+        }
+        return tips;
+    }
+
+    [Fact]
+    public void Coming_near_the_chute_again_and_again_keeps_it_to_one_tipping_cycle()
+    {
+        using var once = Grove();
+        once.Play("walk 12");
+        var single = TipsWithin(once, 33f);
+
+        using var often = Grove();
+        often.Play("walk 12\nwalk 18\nwalk 12\nwalk 18\nwalk 12");
+        Assert.InRange(TipsWithin(often, 33f), single - 1, single + 1);
+    }
+
+    [Fact]
+    public void A_click_on_the_walking_line_over_the_umbrella_stick_walks_and_one_on_the_stick_takes_it()
+    {
+        using var g = Grove();
+        g.ClickAt(9.6f, g.Pers.Transform.Position.Y);
+        g.Run(4f);
+        Assert.Equal(9.6f, g.Pers.Transform.Position.X, 0.5f);
+        g.Play("expect noitem bambooStickUmbrella");
+
+        g.ClickAt(9f, -7.7f);
+        g.Run(2f);
+        g.Play("expect item bambooStickUmbrella");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coming_back_after_the_mushroom_was_given_finds_the_princess_dry_eyed_lamp_lit_or_not(bool lampLit)
+    {
+        string[] events = lampLit ? [.. Comforted, "forestBambooLampFire"] : Comforted;
+        using var g = Grove(events: events);
+        CatEyes(g);
+        var princess = g.Engine.FindBehaviour<ForestBambooMushEndPoint>()!;
+        Assert.False(Shown(g, "tearsStream"));
+        Assert.False(princess.go_mushroomPrincessTears!.ActiveSelf);
+        Assert.False(princess.go_mushroomPrincessTearsDown!.ActiveSelf);
+        Assert.Equal(lampLit, Init(g).go_fireLampOne!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_statue_shows_life_rain_running_down_it_in_the_rain_and_a_glint_in_its_stone()
+    {
+        static float Alpha(GameObject o) => o.GetComponent<SpriteRenderer>()!.Color.A;
+        using var g = Grove(items: ["umbrella"]);
+        var streams = g.Engine.Find("statueStreams")!.Transform.Find("s")!.GameObject;
+        var glint = g.Find("statue").Transform.Find("glint")!.GameObject;
+        var seen = new HashSet<(float, float)>();
+        for (var i = 0; i < 50; i++)
+        {
+            g.Run(0.1f);
+            seen.Add((streams.Transform.LocalPosition.Y, MathF.Round(Alpha(glint), 1)));
+        }
+        Assert.Contains(seen, s => s.Item2 > 0.5f);
+        Assert.True(seen.Select(s => s.Item1).Distinct().Count() > 5);
+
+        g.Play("use icoUmbrella on statue\nwait 3.2");
+        Assert.Null(g.Engine.Find("statueStreams"));
+        Assert.True(glint.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_princess_answers_only_the_cats_eyes_and_given_the_mushroom_walks_off_while_they_watch()
     {

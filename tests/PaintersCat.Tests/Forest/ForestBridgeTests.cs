@@ -365,4 +365,19 @@ public class ForestBridgeTests
         Assert.NotNull(g.Engine.Find("womanCry"));
         Assert.Null(g.Engine.Find("colliderMushroomMeet"));
     }
+
+    [Fact]
+    public void A_click_on_the_walking_line_beside_the_feather_walks_and_one_on_the_feather_takes_it()
+    {
+        using var g = Bridge();
+        PutCat(g, 152f);
+        g.ClickAt(146.3f, g.Pers.Transform.Position.Y);
+        g.Run(4f);
+        Assert.Equal(146.3f, g.Pers.Transform.Position.X, 0.5f);
+        Assert.True(Shown(g, "featherThreeBrown"));
+
+        g.ClickAt(147.3f, -7.3f);
+        g.Run(2f);
+        g.Play("expect item featherThreeBrown");
+    }
 }

@@ -72,6 +72,9 @@ public sealed class ForestBambooInit : Behaviour
         }
         if (Progress.Happened("mushroomPrincess"))
         {
+            // She was comforted on an earlier visit: her walk is over and her tears are dry, lamp lit or not.
+            go_mushroomTearsTrigger?.SetActive(false);
+            go_mushroomEndPoint?.GetComponent<ForestBambooMushEndPoint>()?.DryTears();
             SceneActions.MakeInert(null, go_mushroomPrincess);
             if (go_mushroomMan != null && go_mushroomEndPoint != null)
                 go_mushroomMan.Transform.Position = go_mushroomMan.Transform.Position with { X = go_mushroomEndPoint.Transform.Position.X };
@@ -337,6 +340,11 @@ public sealed class ForestBambooMushEndPoint : Behaviour
     private IEnumerator<Wait> TimerTearsDry()
     {
         yield return Wait.GameSeconds(2f);
+        DryTears();
+    }
+
+    public void DryTears()
+    {
         if (go_mushroomPrincessTears is { ActiveSelf: true }) go_mushroomPrincessTears.SetActive(false);
         if (go_mushroomPrincessTearsDown is { ActiveSelf: true }) go_mushroomPrincessTearsDown.SetActive(false);
     }
@@ -419,17 +427,23 @@ public sealed class ForestBambooSisiOdosiWater : Behaviour
     }
 }
 
-/// <summary>The stones before the chute: a cat stepping there sets it tipping, and from then on it tips every eleven seconds more.</summary>
+/// <summary>
+/// The stones before the chute: a cat stepping there sets it tipping, and from then on it tips every eleven
+/// seconds more. Steps there again find it tipping already: one cycle runs, or the tips would pile up.
+/// </summary>
 public sealed class colliderStartWaterDown : Behaviour
 {
     public GameObject? go_sisiodosi;
     public Animator? sisiodosiAnimator;
 
+    private bool tipping;
+
     public override void OnStart() => sisiodosiAnimator = go_sisiodosi?.GetComponent<Animator>();
 
     public override void OnTriggerEnter(Collider2D other)
     {
-        if (other.GameObject.Tag != "cat") return;
+        if (other.GameObject.Tag != "cat" || tipping) return;
+        tipping = true;
         sisiodosiAnimator?.SetInteger("position", 1);
         StartRoutine(TimerTipping());
     }
