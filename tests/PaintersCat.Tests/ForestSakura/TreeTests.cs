@@ -26,12 +26,43 @@ public class TreeTests
         Assert.Equal(-6.2f, g.Pers.Transform.Position.Y, 3);
         g.Run(3);
         Assert.Equal(walkedTo, g.Pers.Transform.Position.X, 3);
+        g.Run(from == "ForestFirst" ? 0 : 8);
         Assert.InRange(g.Engine.MainCamera!.Transform.Position.X, walkedTo - 18f, walkedTo + 18f);
+    }
+
+    private static bool InView(HudGame g, string name) => g.Engine.MainCamera!.ViewBounds.Contains(new System.Numerics.Vector2(g.Find(name).Transform.Position.X, -5f));
+
+    [Fact]
+    public void Up_the_path_from_the_bank_the_view_rests_on_the_tree_and_the_old_man_then_glides_to_the_cat()
+    {
+        using var g = Enter("Tree", "SeaLeft");
+        g.Run(4);
+        Assert.True(InView(g, "treeDoor") && InView(g, "oldman") && !InView(g, "cat"));
+        g.Run(6);
+        Assert.True(InView(g, "cat") && InView(g, "arrowSea") && !InView(g, "oldman"));
+        g.Play("click arrowSea\nwait 3");
+        Assert.True(g.Arrivals("SeaLeft") > 0);
+    }
+
+    [Fact]
+    public void The_first_sight_stays_on_the_old_man_while_he_talks_and_a_walk_brings_the_view_to_the_cat()
+    {
+        using (var g = Enter("Tree", "SeaLeft"))
+        {
+            g.Play("wait 4\nclick oldman");
+            g.Run(8);
+            Assert.True(Talking(g) == "oldman" && InView(g, "oldman"));
+            g.Play("dialog\nwait 5");
+            Assert.True(InView(g, "cat"));
+        }
+        using var walker = Enter("Tree", "SeaLeft");
+        walker.Play("wait 4\nclickat 70 -6.2\nwait 2");
+        Assert.True(InView(walker, "cat") && InView(walker, "oldman"));
     }
 
     [Theory]
     [InlineData("ForestFirst", "click arrowForest", "ForestFirst")]
-    [InlineData("SeaLeft", "click arrowSea", "SeaLeft")]
+    [InlineData("SeaLeft", "wait 6\nclick arrowSea", "SeaLeft")]
     [InlineData("ForestFirst", "walk 45", "ForestFirst")]
     public void Every_way_out_leads_where_it_points(string from, string script, string scene)
     {
@@ -44,7 +75,7 @@ public class TreeTests
     public void The_path_leads_down_to_the_bank_whose_tree_leads_back_up()
     {
         using var g = Enter("Tree", items: ["pumpBottle"], events: ["tree"]);
-        g.Play("wait 4\nclick arrowSea\nscene SeaLeft\nwait 4\nexpect active arrow\nclick arrow\nscene Tree\nwait 1");
+        g.Play("wait 10\nclick arrowSea\nscene SeaLeft\nwait 4\nexpect active arrow\nclick arrow\nscene Tree\nwait 1");
         Assert.Equal(241f, g.Pers.Transform.Position.X);
         Assert.Equal("SeaLeft", g.Gm.scenePrev);
     }
