@@ -331,6 +331,18 @@ public class WaterfallTests
     }
 
     [Fact]
+    public void The_overlays_buttons_stand_apart_so_a_click_reaches_the_one_under_it()
+    {
+        using var g = Calm();
+        g.Ready();
+        var boxes = new[] { "overlayRepeat", "overlayContinue", "btnHelp" }
+            .Select(n => g.Find(n).GetComponent<BoxCollider2D>()!.Bounds).ToList();
+        foreach (var (a, i) in boxes.Select((b, i) => (b, i)))
+            foreach (var b in boxes.Skip(i + 1))
+                Assert.False(a.Overlaps(b), $"{a} overlaps {b}");
+    }
+
+    [Fact]
     public void The_help_stars_point_at_the_fish_and_at_the_skip()
     {
         using var g = Calm();
