@@ -243,6 +243,7 @@ public class WaterfallTests
         }
         Assert.Equal(camera.yTop, camera.Transform.Position.Y, 0.01f);
         Assert.Equal(fishY, fish.Transform.Position.Y, 0.1f);
+        Assert.True(g.Find("audio").Transform.Find("rise")!.GameObject.GetComponent<AudioSource>()!.Pan >= SoundPlacement.EdgePan, "the dragon is heard off to the right where it flies");
         var seen = inView.TakeWhile(v => v).Count();
         Assert.True(seen >= 150, $"the dragon was in view for the first {seen} frames of 240");
     }
