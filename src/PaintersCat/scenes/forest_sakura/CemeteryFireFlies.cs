@@ -1,0 +1,164 @@
+using System.Numerics;
+using PaintersCat.Platform;
+
+namespace PaintersCat.Scenes.ForestSakura;
+
+/// <summary>
+/// Fireflies rise from the graves one after another, each well apart from the last, until the smoking stick on
+/// the altar keeps them under the ground.
+/// </summary>
+public sealed class CemeteryFireFlyInit : Behaviour
+{
+    public GameObject? go_fireFly;
+    public float timerStart = 4f;
+    public float timerDelay = 2f;
+    public float xMin = 2f;
+    public float xMax = 150f;
+    public float yTop = -7f;
+    /// <summary>How far right of the last firefly the next one rises at the least.</summary>
+    public float xGap = 50f;
+    public float xMinTmp;
+    public float xRandom;
+    public float xRandomOld;
+    public bool boolSpawn = true;
+    public Vector3 pos;
+
+    public override void OnStart()
+    {
+        xRandomOld = xMin;
+        go_fireFly?.SetActive(false);
+        if (boolSpawn) InvokeRepeating(nameof(SpawnFireFly), timerStart, timerDelay);
+    }
+
+    public void SpawnFireFly()
+    {
+        if (go_fireFly == null) return;
+        xMinTmp = xRandomOld + xGap;
+        if (xMinTmp > xMax) xMinTmp = xMin;
+        xRandom = Engine.Random.Range(xMinTmp, xMax);
+        xRandomOld = xRandom;
+        pos = new Vector3(xRandom, yTop, 0f);
+        var fly = Engine.Instantiate(go_fireFly, pos);
+        fly.SetActive(true);
+        fly.AddComponent<CemeteryFireFly>();
+    }
+
+    public void SpawnStop()
+    {
+        boolSpawn = false;
+        CancelInvoke(nameof(SpawnFireFly));
+    }
+}
+
+/// <summary>One firefly: it rises slowly until the sky takes it, or a demon catches it and swallows it a moment later.</summary>
+public sealed class CemeteryFireFly : Behaviour
+{
+    public float lengthY = 1f;
+    public float speed = 2f;
+    public float step;
+    public Vector3 pos;
+    public Vector3 endPoint;
+
+    public override void OnFrame()
+    {
+        pos = Transform.Position;
+        endPoint = pos + new Vector3(0f, lengthY, 0f);
+        step = speed * Clock.DeltaTime;
+        Transform.Position = Motion.MoveTowards(pos, endPoint, step);
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Name == "collector") Engine.Destroy(GameObject);
+        else if (other.GameObject.Tag == "demon") Invoke(nameof(DestroyFireFly), 0.5f);
+    }
+
+    public void DestroyFireFly() => Engine.Destroy(GameObject);
+}
+
+/// <summary>
+/// A flying demon haunting its lantern: it patrols to and fro over the graves at a new pace each way, with a
+/// short stop at each turn, and snaps at any firefly that comes near.
+/// </summary>
+public sealed class CemeteryFlyDemon : Behaviour
+{
+    public float[] speeds = [3f, 3.4f, 3.6f, 4f];
+    /// <summary>How far right of where it starts the demon flies before turning.</summary>
+    public float patrolLength = 30f;
+    public float coorXStart;
+    public float coorXEnd;
+    public float coorY;
+    public float coorZ;
+    public float speed = 2f;
+    public Vector3 endPoint;
+    public Animator? animatorDemon;
+    public bool boolRight = true;
+    public bool boolRightCached = true;
+    public float xScale;
+    public AudioSource? audio_growl;
+
+    /// <summary>Fixed steps it hangs still at each turn.</summary>
+    public const int StepsAtTurn = 2;
+
+    private int stepsStill;
+
+    public override void OnCreated()
+    {
+        speed = NewSpeed();
+        var p = Transform.Position;
+        coorY = p.Y;
+        coorZ = p.Z;
+        coorXStart = p.X;
+        coorXEnd = p.X + patrolLength;
+        Transform.Position = new Vector3(coorXStart, coorY, coorZ);
+        endPoint = new Vector3(coorXEnd, coorY, coorZ);
+        xScale = Transform.LocalScale.X;
+    }
+
+    public override void OnStart() => animatorDemon = GetComponent<Animator>();
+
+    /// <summary>A pace from the list, never its first entry.</summary>
+    private float NewSpeed() => speeds.Length < 2 ? speed : speeds[Engine.Random.Range(1, speeds.Length)];
+
+    public override void OnFixedStep()
+    {
+        if (stepsStill > 0)
+        {
+            stepsStill--;
+            return;
+        }
+        var x = Transform.Position.X;
+        if (boolRight ? x < coorXEnd : x > coorXEnd)
+        {
+            Transform.Position = Motion.MoveTowards(Transform.Position, endPoint, speed * Clock.FixedDeltaTime);
+            return;
+        }
+        boolRight = !boolRight;
+        if (boolRight == boolRightCached) return;
+        boolRightCached = boolRight;
+        (coorXStart, coorXEnd) = (coorXEnd, coorXStart);
+        endPoint = new Vector3(coorXEnd, coorY, coorZ);
+        Transform.LocalScale = Transform.LocalScale with { X = boolRight ? xScale : -xScale };
+        speed = NewSpeed();
+        Transform.Position = Transform.Position with { X = coorXStart };
+        stepsStill = StepsAtTurn;
+    }
+
+    public override void OnTriggerEnter(Collider2D other)
+    {
+        if (other.GameObject.Tag != "bullet") return;
+        animatorDemon?.SetInteger("position", 1);
+        audio_growl?.Play();
+        Invoke(nameof(DemonCloseMouth), 0.5f);
+    }
+
+    public void DemonCloseMouth() => animatorDemon?.SetInteger("position", 0);
+}
+
+/// <summary>What the cat thinks of the demons when one is clicked.</summary>
+public sealed class CemeteryFlyDemonMonolog : Behaviour
+{
+    public PaintersCat.Hud.UserInterface? ui;
+
+    public override void OnPointerClick() => ui?.monologShow("demonEatFire", "cat");
+}
