@@ -146,8 +146,10 @@ public class CemeteryTests
 
         g.Play("walk -3\nuse icoBerries on ink\nexpect monolog inkAdd\nexpect event ink\nexpect noitem berries");
         Assert.True(g.Find("ink").GetComponent<CemeteryInk>()!.go_inkFill!.ActiveSelf);
-        g.Play("click ink\nexpect monolog inkAdd");
-        g.Play("use icoStamp on ink\nexpect monolog inkStamp\nexpect item stampInk\nexpect noitem stamp");
+        g.Ui.monologHide();
+        g.Play("click ink\nwait 1\nexpect monolog inkAdd");
+        g.Ui.monologHide();
+        g.Play("use icoStamp on ink\nwait 1\nexpect item stampInk\nexpect noitem stamp\nexpect monolog inkStamp");
         Assert.Null(g.Find("ink").GetComponent<PolygonCollider2D>());
         Assert.False(Shown(g, "starInk"));
     }

@@ -23,7 +23,7 @@ public sealed class ScenePreparationTests
         return (host, recorder);
     }
 
-    public static TheoryData<string> BuiltScenes => ["MenuMain", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo", "Tree", "ForestFirst"];
+    public static TheoryData<string> BuiltScenes => ["MenuMain", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo", "Tree", "ForestFirst", "Cemetery", "Abyss"];
 
     [Theory]
     [MemberData(nameof(BuiltScenes))]

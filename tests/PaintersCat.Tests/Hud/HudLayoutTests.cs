@@ -23,7 +23,7 @@ public class HudLayoutTests
     /// <summary>The least room between a text's rectangle and a button beside it, in world units (11 px at 1080 lines).</summary>
     private const float TextMargin = 0.2f;
 
-    public static TheoryData<string> HudScenes => new() { "HudTest", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo", "Tree", "ForestFirst" };
+    public static TheoryData<string> HudScenes => new() { "HudTest", "First", "HutDay", "HutDayOutside", "HutNight", "Garret", "HutNightAfterGarret", "Frog", "Sea", "Waterfall", "SeaLeft", "ForestBridge", "ForestBamboo", "Tree", "ForestFirst", "Cemetery", "Abyss" };
 
     private static IEnumerable<GameObject> Below(GameObject o)
     {

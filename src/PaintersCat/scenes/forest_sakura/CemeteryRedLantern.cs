@@ -89,6 +89,8 @@ public sealed class CemeteryLanternRed : Behaviour
         }
         go_colliderAbyss?.SetActive(true);
         go_wallLeft?.SetActive(false);
+        // A cat standing against the wall was let walk only rightwards; a wall taken away sends no leave.
+        ui.movePointer = "both";
         ui.monologShow("redLanternHope", "cat");
         animatorRedLantern?.SetInteger("position", 1);
         animatorRope?.SetInteger("position", 1);
