@@ -128,9 +128,8 @@ public class CemeteryFlightTests
         Assert.Contains("stamp", g.Gm.settings.inventory);
         Assert.False(Risen(g));
         Assert.NotNull(g.Engine.Find("wallLeft"));
-        var flies = g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Count();
         g.Run(4f);
-        Assert.Equal(flies, g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Count());
+        Assert.DoesNotContain(g.Engine.AllBehaviours.OfType<CemeteryFireFly>(), f => f.GameObject.ActiveSelf);
 
         g.Play("walk -19\nclick redLantern\nexpect monolog redLanternHope");
         Assert.True(Risen(g));

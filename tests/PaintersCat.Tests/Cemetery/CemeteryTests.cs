@@ -23,7 +23,7 @@ public class CemeteryTests
 
     private static bool Heard(HudGame g, int since, string clip) => g.Host.Audio.Played.Skip(since).Any(p => p.Clip == clip);
 
-    private static int FireFlies(HudGame g) => g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Count(f => !f.GameObject.IsDestroyed);
+    private static List<CemeteryFireFly> Rising(HudGame g) => g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Where(f => f.GameObject.ActiveSelf).ToList();
 
     private static CemeteryLantern Lantern(HudGame g, string name) => g.Find(name).GetComponent<CemeteryLantern>()!;
 
@@ -159,20 +159,20 @@ public class CemeteryTests
     {
         using var g = Graves(items: ["stickSmoke"], events: ["altarClean"]);
         g.Play("walkto altar");
-        var first = g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Last(f => !f.GameObject.IsDestroyed);
+        var first = g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Last(f => f.GameObject.ActiveSelf);
         var y = first.Transform.Position.Y;
+        var rising = Rising(g);
         g.Run(2f);
-        Assert.True(FireFlies(g) >= 1);
-        Assert.NotSame(first, g.Engine.AllBehaviours.OfType<CemeteryFireFly>().Last());
+        Assert.Contains(Rising(g), f => !rising.Contains(f));
         Assert.InRange(first.Transform.Position.Y - y, 3.5f, 4.5f);
 
         g.Play("use icoStickSmoke on altar\nexpect monolog canLanternFly\nexpect event altarStickSmoke\nexpect noitem stickSmoke");
         Assert.True(Init(g).go_stickSmoke!.ActiveSelf);
         var before = first.Transform.Position.Y;
-        var flying = FireFlies(g);
+        rising = Rising(g);
         g.Run(4f);
-        Assert.True(FireFlies(g) <= flying);
-        Assert.True(first.GameObject.IsDestroyed || first.Transform.Position.Y > before);
+        Assert.All(Rising(g), f => Assert.Contains(f, rising));
+        Assert.True(!first.GameObject.ActiveSelf || first.Transform.Position.Y > before);
     }
 
     [Fact]
@@ -206,9 +206,9 @@ public class CemeteryTests
         g.Step(2);
         Assert.Equal(1, demon.GetComponent<Animator>()!.GetInteger("position"));
         Assert.True(Heard(g, since, "sfx/demonSnarl"));
-        Assert.False(firefly.GameObject.IsDestroyed);
+        Assert.True(firefly.GameObject.ActiveSelf);
         g.Run(0.6f);
-        Assert.True(firefly.GameObject.IsDestroyed);
+        Assert.False(firefly.GameObject.ActiveSelf);
         Assert.Equal(0, demon.GetComponent<Animator>()!.GetInteger("position"));
     }
 

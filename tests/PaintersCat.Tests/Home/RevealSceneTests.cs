@@ -69,9 +69,10 @@ public class RevealSceneTests
                 else if (ClearOfMarked(first.Host.Engine, o, ui.Revealed) is { } p) inView.Add((o.Path, p));
             }
         }
-        // The cat's way home has nothing to click but the way itself, and the dead sakura opens with the cat's fall,
-        // when nothing takes a click; the other scenes have their things marked.
-        if (scene is not ("First" or "SakuraDead")) Assert.NotEmpty(marked);
+        // The cat's way home has nothing to click but the way itself, the dead sakura opens with the cat's fall,
+        // when nothing takes a click, and the flight over the abyss has nothing at all; the other scenes have their
+        // things marked.
+        if (scene is not ("First" or "SakuraDead" or "Abyss")) Assert.NotEmpty(marked);
         var acted = new List<string>();
         foreach (var (path, at) in inView)
             if (Acts(scene, at)) acted.Add(path);

@@ -17,30 +17,43 @@ public sealed class CemeteryFireFlyInit : Behaviour
     public float yTop = -7f;
     /// <summary>How far right of the last firefly the next one rises at the least.</summary>
     public float xGap = 50f;
+    /// <summary>Fireflies made once and flown again and again, so that a night of them costs the game nothing.</summary>
+    public int poolSize = 12;
     public float xMinTmp;
     public float xRandom;
     public float xRandomOld;
     public bool boolSpawn = true;
     public Vector3 pos;
 
+    private readonly List<CemeteryFireFly> pool = [];
+
     public override void OnStart()
     {
         xRandomOld = xMin;
-        go_fireFly?.SetActive(false);
+        if (go_fireFly == null) return;
+        go_fireFly.SetActive(false);
+        for (var i = 0; i < poolSize; i++)
+        {
+            var fly = Engine.Instantiate(go_fireFly, go_fireFly.Transform.Position);
+            pool.Add(fly.AddComponent<CemeteryFireFly>());
+        }
         if (boolSpawn) InvokeRepeating(nameof(SpawnFireFly), timerStart, timerDelay);
     }
 
     public void SpawnFireFly()
     {
-        if (go_fireFly == null) return;
         xMinTmp = xRandomOld + xGap;
         if (xMinTmp > xMax) xMinTmp = xMin;
         xRandom = Engine.Random.Range(xMinTmp, xMax);
         xRandomOld = xRandom;
         pos = new Vector3(xRandom, yTop, 0f);
-        var fly = Engine.Instantiate(go_fireFly, pos);
-        fly.SetActive(true);
-        fly.AddComponent<CemeteryFireFly>();
+        // With every firefly of the pool still in the air, this one stays in the ground.
+        foreach (var fly in pool)
+        {
+            if (fly.GameObject.ActiveSelf) continue;
+            fly.Rise(pos);
+            return;
+        }
     }
 
     public void SpawnStop()
@@ -59,21 +72,35 @@ public sealed class CemeteryFireFly : Behaviour
     public Vector3 pos;
     public Vector3 endPoint;
 
+    /// <summary>Seconds until the demon that caught it has swallowed it; below zero while nobody has.</summary>
+    private float swallowIn = -1f;
+
+    public void Rise(Vector3 from)
+    {
+        swallowIn = -1f;
+        Transform.Position = from;
+        GameObject.SetActive(true);
+    }
+
     public override void OnFrame()
     {
         pos = Transform.Position;
         endPoint = pos + new Vector3(0f, lengthY, 0f);
         step = speed * Clock.DeltaTime;
         Transform.Position = Motion.MoveTowards(pos, endPoint, step);
+        if (swallowIn < 0f) return;
+        swallowIn -= Clock.DeltaTime;
+        if (swallowIn <= 0f) DestroyFireFly();
     }
 
     public override void OnTriggerEnter(Collider2D other)
     {
-        if (other.GameObject.Name == "collector") Engine.Destroy(GameObject);
-        else if (other.GameObject.Tag == "demon") Invoke(nameof(DestroyFireFly), 0.5f);
+        if (other.GameObject.Name == "collector") DestroyFireFly();
+        else if (other.GameObject.Tag == "demon" && swallowIn < 0f) swallowIn = 0.5f;
     }
 
-    public void DestroyFireFly() => Engine.Destroy(GameObject);
+    /// <summary>Gone from the night: back into the ground, to rise again later.</summary>
+    public void DestroyFireFly() => GameObject.SetActive(false);
 }
 
 /// <summary>
@@ -101,6 +128,20 @@ public sealed class CemeteryFlyDemon : Behaviour
     public const int StepsAtTurn = 2;
 
     private int stepsStill;
+
+    /// <summary>Seconds until the open mouth shuts; below zero while it is shut.</summary>
+    private float closeMouthIn = -1f;
+
+    public override void OnFrame()
+    {
+        if (closeMouthIn < 0f) return;
+        closeMouthIn -= Clock.DeltaTime;
+        if (closeMouthIn <= 0f)
+        {
+            closeMouthIn = -1f;
+            DemonCloseMouth();
+        }
+    }
 
     public override void OnCreated()
     {
@@ -149,7 +190,7 @@ public sealed class CemeteryFlyDemon : Behaviour
         if (other.GameObject.Tag != "bullet") return;
         animatorDemon?.SetInteger("position", 1);
         audio_growl?.Play();
-        Invoke(nameof(DemonCloseMouth), 0.5f);
+        closeMouthIn = 0.5f;
     }
 
     public void DemonCloseMouth() => animatorDemon?.SetInteger("position", 0);
