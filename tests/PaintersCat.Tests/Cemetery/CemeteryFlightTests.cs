@@ -19,6 +19,9 @@ public class CemeteryFlightTests
 
     private static Animator LanternAnimator(HudGame g) => g.Find("redLantern").GetComponent<Animator>()!;
 
+    /// <summary>The game has gone to the scene, or asked for it where it is not built.</summary>
+    private static bool Asked(HudGame g, string scene) => g.Engine.SceneName == scene || g.Requests(scene) > 0;
+
     private static bool Risen(HudGame g) => LanternAnimator(g).GetInteger("position") >= 1;
 
     [Theory]
@@ -76,9 +79,9 @@ public class CemeteryFlightTests
         Assert.True(g.Ui.boolClickFreez);
         Assert.Equal(1, g.Find("rope").GetComponent<Animator>()!.GetInteger("position"));
         g.Run(AbyssInit.FlightSeconds - 1f);
-        Assert.False(ForestPlay.Asked(g, "SeaDark"));
+        Assert.False(Asked(g, "SeaDark"));
         g.Run(3.5f);
-        Assert.True(ForestPlay.Asked(g, "SeaDark"));
+        Assert.True(Asked(g, "SeaDark"));
         g.Play("expect saved scene Cemetery");
     }
 
@@ -100,7 +103,7 @@ public class CemeteryFlightTests
         using var g = Graves(["stamp", "fireSteelStone"], ["altarClean", "ink", "flyDemonCenter"]);
         g.Play("click arrowRight");
         g.Run(2.5f);
-        Assert.True(ForestPlay.Asked(g, "SakuraDead"));
+        Assert.True(Asked(g, "SakuraDead"));
     }
 
     [Fact]
