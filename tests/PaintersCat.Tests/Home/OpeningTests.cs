@@ -16,7 +16,7 @@ public class OpeningTests
         $$"""{"scene":"{{scene}}","lang":"en","width":"0","height":"0","fullscreen":"yes","volumeSound":1.0,"volumeMusic":1.0,"inventory":[{{string.Join(",", inventory.Select(i => $"\"{i}\""))}}],"events":[],"dialogs":[],"mode":[]}""";
 
     [Fact]
-    public void A_new_game_plays_from_the_menu_past_the_demon_of_the_dead_sakura()
+    public void A_new_game_plays_from_the_menu_over_the_abyss_to_the_dark_sea()
     {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
@@ -26,9 +26,9 @@ public class OpeningTests
         var failure = host.Play(Script("opening.play"), new GameAutoplay());
         Assert.True(failure == null, failure?.ToString());
         var gm = GameManager.instance;
-        Assert.Equal("SakuraDead", host.Engine.SceneName);
-        Assert.Contains(log, l => l.Contains("\"Cemetery\""));
-        Assert.Equal(["stamp", "fireSteelStone", "featherThreeLong", "featherThreeRed", "featherThreeBrown", "pumpBottle", "stampSnake", "okarina"],
+        Assert.Equal("Abyss", host.Engine.SceneName);
+        Assert.Contains(log, l => l.Contains("\"SeaDark\""));
+        Assert.Equal(["fireSteelStone", "pumpBottle", "stampSnake", "okarina", "stamp"],
             gm.settings.inventory);
         Assert.Equal(["cat", "ghostFirstTime", "ghostLanternWoman", "dillerFirstDialog", "toadNoMoney", "frog", "dillerMoney", "fish", "fishTalisman",
             "dragon", "tanlu", "oldman", "catGirlPlay", "catGirlPeople", "mushroomMan", "lampSpider", "oldmanFeatherPhoenix", "demonSpeech"], gm.settings.dialogs);
@@ -37,9 +37,11 @@ public class OpeningTests
             "shron", "forestFirstLanternFire", "altarWater", "altarJugLeftFlowers", "altarFlowersJug", "altarJugRightFlowers", "altarFlowersJug2",
             "sanctuaryStickSmoke", "mask",
             "bridge", "mushroomBridge", "statue", "lampSpiderDialog", "spider", "mushroomPrincess", "forestBambooLampFire", "featherGhostWet",
-            "featherPhoenixFire", "featherPhoenixOldMan", "treeBranchesCoffin", "coffinIceMelted", "coffinOpen", "demonMelody"], gm.settings.events);
+            "featherPhoenixFire", "featherPhoenixOldMan", "treeBranchesCoffin", "coffinIceMelted", "coffinOpen", "demonMelody",
+            "altarClean", "cemeteryBerries", "ink", "flyDemonRight", "flyDemonCenter", "flyDemon", "altarStickSmoke", "redLanternStamp",
+            "redLanternFire"], gm.settings.events);
         Assert.Equal(["earring", "demonVagrant", "womanSkel", "womanCry", "mushroom", "mushroomMan"], gm.settings.mode);
-        Assert.Contains("\"scene\":\"SakuraDead\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
+        Assert.Contains("\"scene\":\"Cemetery\"", File.ReadAllText(Path.Combine(data.Path, GameManager.SaveFileName)));
     }
 
     [Fact]
