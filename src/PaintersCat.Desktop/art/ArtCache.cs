@@ -212,7 +212,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(entries, path);
         foreach (var (path, entry) in prepared)
         {
-            if (wanted.ContainsKey(path) && !entries.ContainsKey(path)) Store(entries, entry.Sprite, entry);
+            // The prepared copy sits on the new scene's pages: it replaces the old one, so the old pages empty and go.
+            if (wanted.ContainsKey(path)) Store(entries, entry.Sprite, entry);
             else Free(entry);
         }
         prepared.Clear();
