@@ -40,21 +40,25 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             {
                 if (cold) SetPictureCacheAside();
                 ProcessMemory.ResetPeak();
-                // As the game does it: the menu names the scene it would go to while it is shown (the idle menu, the
-                // new game's question), the way into the menu (the exit box) while the player answers; every other way
-                // out fades the black screen in as it names the next scene.
-                if (scene != scenes[0] && game.Engine.SceneName != scenes[0]) game.Engine.FindBehaviour<UserInterface>()?.BlackScreen();
-                var announce = Stopwatch.StartNew();
-                gm.PrepareNextScene(scene);
-                var announceMs = announce.Elapsed.TotalMilliseconds;
-                var worstFade = 0.0;
-                var fade = Stopwatch.StartNew();
-                var frame = Stopwatch.StartNew();
-                while (fade.Elapsed.TotalSeconds < FadeSeconds)
+                var announceMs = double.NaN;
+                var worstFade = double.NaN;
+                // As the game does it: the menu's Play loads at once; the way into the menu (the exit box) names it
+                // while the player answers; every other way out fades the black screen in as it names the next scene.
+                if (game.Engine.SceneName != scenes[0])
                 {
-                    yield return true;
-                    worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
-                    frame.Restart();
+                    if (scene != scenes[0]) game.Engine.FindBehaviour<UserInterface>()?.BlackScreen();
+                    var announce = Stopwatch.StartNew();
+                    gm.PrepareNextScene(scene);
+                    announceMs = announce.Elapsed.TotalMilliseconds;
+                    worstFade = 0.0;
+                    var fade = Stopwatch.StartNew();
+                    var frame = Stopwatch.StartNew();
+                    while (fade.Elapsed.TotalSeconds < FadeSeconds)
+                    {
+                        yield return true;
+                        worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
+                        frame.Restart();
+                    }
                 }
                 var watch = Stopwatch.StartNew();
                 gm.LoadScene(scene);
@@ -159,7 +163,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         var menu = visits.Where(v => v.Scene == scenes[0]).ToList();
         if (menu.Count > 1) o.WriteLine($"the menu after the run holds {menu[^1].ResidentMb / menu[0].ResidentMb * 100 - 100:+0;-0}% against the menu before it (budget ±10%)");
         o.WriteLine("switch: milliseconds from the load until the scene's first frame is presented (cold: empty picture cache); of it art: the art's share of the load, warm");
-        o.WriteLine("into and out of the menu the next scene is named while the menu or the exit box shows, every other one as the black screen fades in");
+        o.WriteLine("into the menu the switch is named while the exit box asks, out of it (Play) not at all, every other one as the black screen fades in");
         o.WriteLine("announce: the frame's time to name the next scene (it is built outside the world); worst fade: the longest frame while it was prepared; worst open: the longest of the scene's first frames");
         o.WriteLine("frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
         o.WriteLine("B/frame: bytes the game thread allocated per steady frame (mean); peak MB: highest resident memory from the announced switch into the scene to its end");

@@ -11,9 +11,6 @@ public sealed class MenuMain : Behaviour
 {
     public const string NewGameScene = "First";
 
-    /// <summary>How long the menu shows before the scene Play would go to is made ready in the background.</summary>
-    public const float PrepareAfterSeconds = 1f;
-
     /// <summary>How long the note about a scene that cannot be entered stays up.</summary>
     public const float MessageSeconds = 6f;
 
@@ -74,17 +71,6 @@ public sealed class MenuMain : Behaviour
         MenuText.Set(go_text_newGame_yes, gm.lang.menu.yes);
         MenuText.Set(go_text_newGame_no, gm.lang.menu.no);
         if (NothingToLose(gm.settings) && go_btnNewGame != null) MenuColumn.Leave(go_btnNewGame);
-        StartRoutine(PrepareLikelyScene());
-    }
-
-    /// <summary>
-    /// Play, and a new game with nothing to lose, load at once, with no fade to hide the making of the next scene:
-    /// once the menu has shown a moment, the scene they would go to is announced, so its files are read meanwhile.
-    /// </summary>
-    private IEnumerator<Wait> PrepareLikelyScene()
-    {
-        yield return Wait.GameSeconds(PrepareAfterSeconds);
-        gm.PrepareNextScene(NothingToLose(gm.settings) || gm.settings.scene == "" ? NewGameScene : gm.settings.scene);
     }
 
     /// <summary>
