@@ -12,10 +12,13 @@ public sealed partial class UserInterface
     public string msg_dialog_callback = "";
     public string dialog_name_cache = "";
 
-    /// <summary>Shows the scene's monolog <paramref name="name"/> with the icon of speaker <paramref name="pers"/>.</summary>
+    /// <summary>
+    /// Shows the scene's monolog <paramref name="name"/> with the icon of speaker <paramref name="pers"/>; one
+    /// said while the bag is open waits for the bag to close.
+    /// </summary>
     public void monologShow(string name, string pers)
     {
-        if (boolDialogIs || HoldForOpening(name, pers)) return;
+        if (boolDialogIs || HoldForOpening(name, pers) || HoldForBag(name, pers)) return;
         var speaker = pers == "butterfly" ? "cat" : pers;
         var ico = go_monologIco?.GetComponent<UIImage>();
         if (ico != null) ico.Sprite = icoPers.GetValueOrDefault(speaker);

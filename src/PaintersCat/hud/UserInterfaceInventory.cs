@@ -199,7 +199,10 @@ public sealed partial class UserInterface
         if (detailText != null) detailText.Text = "";
     }
 
-    /// <summary>The bag button: opens the bag (game time stops unless the black screen shows), or closes it.</summary>
+    /// <summary>
+    /// The bag button: opens the bag (game time stops unless the black screen shows), or closes it. The remark on
+    /// screen goes as the bag opens, as it goes on any click: its box would cover the bag's lower cells.
+    /// </summary>
     public void btnBagShowMethod()
     {
         if (go_inventoryPanel == null) return;
@@ -211,6 +214,7 @@ public sealed partial class UserInterface
             boolClickFreez = true;
             if (cgBlackScreen != null && cgBlackScreen.Alpha == 0f) Clock.TimeScale = 0f;
             go_inventoryPanel.SetActive(true);
+            go_monolog?.SetActive(false);
             if (boolOpening && boolBannerTurn) BannerGiveWay();
             InventoryTakeItemHide();
             return;

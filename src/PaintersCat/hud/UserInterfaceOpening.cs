@@ -43,6 +43,15 @@ public sealed partial class UserInterface
         return true;
     }
 
+    /// <summary>Keeps a remark while the bag is open; closing the bag shows it.</summary>
+    private bool HoldForBag(string name, string pers)
+    {
+        if (go_inventoryPanel is not { ActiveSelf: true }) return false;
+        heldMonolog = name;
+        heldMonologPers = pers;
+        return true;
+    }
+
     /// <summary>The title's part is done: with no banner to come, the opening ends here.</summary>
     private void TitleDone()
     {

@@ -61,4 +61,22 @@ public class DialogTests
         g.ClickAt(-3, -7);
         Assert.False(g.Ui.go_monolog!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_open_bag_takes_the_remark_away_and_one_said_meanwhile_waits_for_it_to_close()
+    {
+        using var g = new HudGame();
+        g.Ready();
+        g.Ui.monologShow("oldSign", "cat");
+        g.Click("bag");
+        Assert.True(g.Ui.go_inventoryPanel!.ActiveSelf);
+        Assert.False(g.Ui.go_monolog!.ActiveSelf);
+
+        g.Ui.monologShow("oldSign", "painter");
+        Assert.False(g.Ui.go_monolog.ActiveSelf);
+        g.Click("bag");
+        Assert.False(g.Ui.go_inventoryPanel.ActiveSelf);
+        g.Play("expect monolog oldSign");
+        Assert.Same(g.Ui.icoPers["painter"], g.Ui.go_monologIco!.GetComponent<PaintersCat.Platform.UIImage>()!.Sprite);
+    }
 }
