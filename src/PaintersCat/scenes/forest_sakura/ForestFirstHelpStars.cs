@@ -4,8 +4,8 @@ namespace PaintersCat.Scenes.ForestSakura;
 
 /// <summary>
 /// Takes away each help star of the first forest once what it points at is done, read from the progress lists:
-/// so the help button lights only what is still to do, at once after the step that does it, on a later visit
-/// and after a resume alike. The shrine's star goes with the shrine's things.
+/// so the help button lights only what is still to do, after the step that does it, on a later visit and after
+/// a resume alike. The shrine's star goes with the shrine's things.
 /// </summary>
 public sealed class ForestFirstHelpStars : Behaviour
 {
@@ -30,9 +30,27 @@ public sealed class ForestFirstHelpStars : Behaviour
         ["starArrowBridge"] = () => Progress.Happened("bridge"),
     };
 
+    private bool wereLit;
+
     public override void OnStart() => TakeAwayDone();
 
-    public override void OnFrame() => TakeAwayDone();
+    /// <summary>
+    /// The lists are read as the help button lights the stars, not every frame: asking them allocates, and a
+    /// steady frame must not.
+    /// </summary>
+    public override void OnFrame()
+    {
+        var lit = AnyLit();
+        if (lit && !wereLit) TakeAwayDone();
+        wereLit = lit;
+    }
+
+    private bool AnyLit()
+    {
+        foreach (var star in go_stars)
+            if (star is { ActiveSelf: true }) return true;
+        return false;
+    }
 
     private void TakeAwayDone()
     {
