@@ -242,6 +242,23 @@ public class SakuraSpringTests
         Assert.False(g.Ui.boolClickCollapse);
     }
 
+    /// <summary>The people form crosses as the cat's own rig, walking and facing the way it goes.</summary>
+    [Fact]
+    public void The_people_form_crosses_the_bridge_as_its_own_rig_walking()
+    {
+        using var g = Spring();
+        g.Play("click icoMask\nwait 1");
+        g.Ui.PersonageStartMoving(true, new System.Numerics.Vector2(8f, g.Ui.yPersonage));
+        for (var frame = 0; frame < 600 && !g.Ui.boolClickCollapse; frame++) g.Step();
+        g.Step();
+        var figure = Film(g).Transform.Find("people")!;
+        Assert.True(figure.GameObject.ActiveInHierarchy);
+        Assert.Equal("peopleWalk", figure.GameObject.GetComponent<Animator>()!.CurrentState);
+        Assert.True(figure.Find("people")!.GameObject.ActiveInHierarchy);
+        Assert.False(figure.Find("rig")!.GameObject.ActiveInHierarchy);
+        Assert.True(figure.LocalScale.X > 0f);
+    }
+
     [Fact]
     public void The_icy_slope_turns_the_people_form_back_into_a_cat()
     {

@@ -68,7 +68,13 @@ public abstract class SakuraSpringCatBridge : Behaviour
         go_triggerNext?.SetActive(false);
     }
 
-    /// <summary>The film shows the figure of the form the cat is in and plays from its beginning.</summary>
+    /// <summary>The cat's people form (its controller) walking.</summary>
+    private const int PeopleWalk = 7;
+
+    /// <summary>
+    /// The film shows the figure of the form the cat is in and plays from its beginning. The people form is the
+    /// cat's own rig, so it walks across exactly as it looks everywhere else.
+    /// </summary>
     private void ShowCrossing(bool shown)
     {
         if (go_CatBridge == null) return;
@@ -76,7 +82,9 @@ public abstract class SakuraSpringCatBridge : Behaviour
         go_CatBridge.GetComponent<Animator>()?.SetInteger("position", shown ? 1 : 0);
         var people = ui?.boolCatMagicPeople == true;
         go_CatBridge.Transform.Find("cat")?.GameObject.SetActive(!people);
-        go_CatBridge.Transform.Find("people")?.GameObject.SetActive(people);
+        var figure = go_CatBridge.Transform.Find("people")?.GameObject;
+        figure?.SetActive(people);
+        if (people) figure?.GetComponent<Animator>()?.SetInteger("position", PeopleWalk);
     }
 
     /// <summary>The film's end: the cat stands at the far end, as fast as before and seen again.</summary>
