@@ -128,18 +128,9 @@ public sealed class ForestBambooStatue : Behaviour
 }
 
 /// <summary>The bamboo stick with a crook at its end: the umbrella's handle.</summary>
-public sealed class ForestBambooUmbrellaStick : Behaviour
+public sealed class ForestBambooUmbrellaStick : MonologPickUp
 {
-    public UserInterface? ui;
-
-    public override void OnPointerClick() => ClickDispatcher();
-
-    public void ClickDispatcher()
-    {
-        if (ui == null) return;
-        ui.monologShow("bambooStickUmbrella", "cat");
-        SceneActions.PickUp(ui, GameObject, "bambooStickUmbrella");
-    }
+    protected override string Item => "bambooStickUmbrella";
 }
 
 /// <summary>
@@ -257,18 +248,9 @@ public sealed class ForestBambooLampTwo : Behaviour
 }
 
 /// <summary>The phoenix feather born in the first lamp's flame.</summary>
-public sealed class ForestBambooFeatherPhoenix : Behaviour
+public sealed class ForestBambooFeatherPhoenix : MonologPickUp
 {
-    public UserInterface? ui;
-
-    public override void OnPointerClick() => ClickDispatcher();
-
-    public void ClickDispatcher()
-    {
-        if (ui == null) return;
-        ui.monologShow("featherPhoenix", "cat");
-        SceneActions.PickUp(ui, GameObject, "featherPhoenix");
-    }
+    protected override string Item => "featherPhoenix";
 }
 
 /// <summary>

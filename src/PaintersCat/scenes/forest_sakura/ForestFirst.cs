@@ -518,18 +518,9 @@ public sealed class ForestFirstLantern : Behaviour
 }
 
 /// <summary>The phoenix feather risen from the lantern's fire.</summary>
-public sealed class ForestFirstFeatherPhoenix : Behaviour
+public sealed class ForestFirstFeatherPhoenix : MonologPickUp
 {
-    public UserInterface? ui;
-
-    public override void OnPointerClick() => ClickDispatcher();
-
-    public void ClickDispatcher()
-    {
-        if (ui == null) return;
-        ui.monologShow("featherPhoenix", "cat");
-        SceneActions.PickUp(ui, GameObject, "featherPhoenix");
-    }
+    protected override string Item => "featherPhoenix";
 }
 
 /// <summary>
