@@ -108,7 +108,9 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             cpuAt = ThreadClock.Seconds;
             watch.Restart();
         }
-        done(Median(cpu), Median(whole), (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)framesPerScene);
+        // Read before the medians are taken: sorting the timings allocates, and that is the benchmark's, not the frames'.
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        done(Median(cpu), Median(whole), bytes / (double)framesPerScene);
     }
 
     private string CacheAside => pictureCache + ".aside";
