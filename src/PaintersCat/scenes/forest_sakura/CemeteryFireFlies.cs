@@ -107,30 +107,17 @@ public sealed class CemeteryFireFly : Behaviour
 /// A flying demon haunting its lantern: it patrols to and fro over the graves at a new pace each way, with a
 /// short stop at each turn, and snaps at any firefly that comes near.
 /// </summary>
-public sealed class CemeteryFlyDemon : Behaviour
+public sealed class CemeteryFlyDemon : PacingWalker
 {
-    public float[] speeds = [3f, 3.4f, 3.6f, 4f];
     /// <summary>How far right of where it starts the demon flies before turning.</summary>
     public float patrolLength = 30f;
-    public float coorXStart;
-    public float coorXEnd;
-    public float coorY;
-    public float coorZ;
-    public float speed = 2f;
-    public Vector3 endPoint;
     public Animator? animatorDemon;
-    public bool boolRight = true;
-    public bool boolRightCached = true;
-    public float xScale;
     public AudioSource? audio_growl;
-
-    /// <summary>Fixed steps it hangs still at each turn.</summary>
-    public const int StepsAtTurn = 2;
-
-    private int stepsStill;
 
     /// <summary>Seconds until the open mouth shuts; below zero while it is shut.</summary>
     private float closeMouthIn = -1f;
+
+    public CemeteryFlyDemon() => speeds = [3f, 3.4f, 3.6f, 4f];
 
     public override void OnFrame()
     {
@@ -145,45 +132,13 @@ public sealed class CemeteryFlyDemon : Behaviour
 
     public override void OnCreated()
     {
-        speed = NewSpeed();
         var p = Transform.Position;
         coorY = p.Y;
-        coorZ = p.Z;
-        coorXStart = p.X;
         coorXEnd = p.X + patrolLength;
-        Transform.Position = new Vector3(coorXStart, coorY, coorZ);
-        endPoint = new Vector3(coorXEnd, coorY, coorZ);
-        xScale = Transform.LocalScale.X;
+        StartPacing();
     }
 
     public override void OnStart() => animatorDemon = GetComponent<Animator>();
-
-    /// <summary>A pace from the list, never its first entry.</summary>
-    private float NewSpeed() => speeds.Length < 2 ? speed : speeds[Engine.Random.Range(1, speeds.Length)];
-
-    public override void OnFixedStep()
-    {
-        if (stepsStill > 0)
-        {
-            stepsStill--;
-            return;
-        }
-        var x = Transform.Position.X;
-        if (boolRight ? x < coorXEnd : x > coorXEnd)
-        {
-            Transform.Position = Motion.MoveTowards(Transform.Position, endPoint, speed * Clock.FixedDeltaTime);
-            return;
-        }
-        boolRight = !boolRight;
-        if (boolRight == boolRightCached) return;
-        boolRightCached = boolRight;
-        (coorXStart, coorXEnd) = (coorXEnd, coorXStart);
-        endPoint = new Vector3(coorXEnd, coorY, coorZ);
-        Transform.LocalScale = Transform.LocalScale with { X = boolRight ? xScale : -xScale };
-        speed = NewSpeed();
-        Transform.Position = Transform.Position with { X = coorXStart };
-        stepsStill = StepsAtTurn;
-    }
 
     public override void OnTriggerEnter(Collider2D other)
     {

@@ -121,64 +121,19 @@ public sealed class ForestBridgeLeaves : Behaviour
 /// The skeleton woman, seen only with the cat's eyes, walking to and fro in the water under the bridge at a new
 /// pace each way, with a short stop at each turn. Given the rat, she has her dinner and the bridge is free.
 /// </summary>
-public sealed class SkelWalking : Behaviour
+public sealed class SkelWalking : PacingWalker
 {
     public UserInterface? ui;
     public GameObject? go_colliderBridgeMine;
-    public float coorXEnd = 96f;
-    public float[] speeds = [2f, 3f, 4f, 6f];
-    public float coorXStart;
-    public float coorZ;
-    public float coorY = -2.68f;
-    public float speed = 2f;
-    public Vector3 endPoint;
-    public bool boolRight = true;
-    public bool boolRightCached = true;
-    public float xScale;
 
-    /// <summary>Fixed steps she stands still at each turn.</summary>
-    public const int StepsAtTurn = 2;
-
-    private int stepsStill;
-
-    public override void OnCreated()
+    public SkelWalking()
     {
-        speed = NewSpeed();
-        var p = Transform.Position;
-        coorXStart = p.X;
-        coorZ = p.Z;
-        Transform.Position = new Vector3(coorXStart, coorY, coorZ);
-        endPoint = new Vector3(coorXEnd, coorY, coorZ);
-        xScale = Transform.LocalScale.X;
+        coorXEnd = 96f;
+        speeds = [2f, 3f, 4f, 6f];
+        coorY = -2.68f;
     }
 
-    /// <summary>A pace from the list, never its first entry.</summary>
-    private float NewSpeed() => speeds.Length < 2 ? speed : speeds[Engine.Random.Range(1, speeds.Length)];
-
-    public override void OnFixedStep()
-    {
-        if (stepsStill > 0)
-        {
-            stepsStill--;
-            return;
-        }
-        var x = Transform.Position.X;
-        if (boolRight ? x < coorXEnd : x > coorXEnd)
-        {
-            Transform.Position = Motion.MoveTowards(Transform.Position, endPoint, speed * Clock.FixedDeltaTime);
-            return;
-        }
-        boolRight = !boolRight;
-        if (boolRight == boolRightCached) return;
-        boolRightCached = boolRight;
-        (coorXStart, coorXEnd) = (coorXEnd, coorXStart);
-        endPoint = new Vector3(coorXEnd, coorY, coorZ);
-        var s = Transform.LocalScale;
-        Transform.LocalScale = s with { X = boolRight ? xScale : -xScale };
-        speed = NewSpeed();
-        Transform.Position = Transform.Position with { X = coorXStart };
-        stepsStill = StepsAtTurn;
-    }
+    public override void OnCreated() => StartPacing();
 
     public override void OnPointerClick() => ClickDispatcher();
 
