@@ -13,6 +13,9 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposable
 {
+    /// <summary>How long an ended short sound keeps its instance, so a sound played again and again (a knock, a drip) starts it anew instead of making one.</summary>
+    private const float KeepEndedSeconds = 30f;
+
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<Pcm?>> rendering = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = new();
@@ -128,7 +131,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
                     continue;
                 }
             }
-            else if (voice.IsPlaying) continue;
+            else if (voice.IsPlaying || voice.KeptForRestart(realDelta)) continue;
             voice.Release();
             voices.RemoveAt(i);
         }
@@ -186,6 +189,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     {
         private SoundEffectInstance? instance;
         private bool released, stopped;
+        private float endedFor;
         public string Clip { get; } = clip;
         public bool Waiting => instance == null && !released && !stopped;
         public bool IsPlaying => !released && (instance == null ? !stopped : instance.State == SoundState.Playing);
@@ -214,6 +218,29 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
             stopped = true;
             if (!released) instance?.Stop();
         }
+
+        /// <summary>
+        /// Counts how long a short sound has been over; true while it may still be started again. Loops and music
+        /// are made anew when played again, so they are let go at once.
+        /// </summary>
+        public bool KeptForRestart(float realDelta)
+        {
+            if (instance == null || loop) return false;
+            endedFor += realDelta;
+            return endedFor < KeepEndedSeconds;
+        }
+
+        public bool Restart(string clip, float volume, float pan)
+        {
+            if (released || instance == null || loop || clip != Clip || instance.State == SoundState.Playing) return false;
+            (stopped, endedFor) = (false, 0f);
+            instance.Stop();
+            SetVolume(volume);
+            SetPan(pan);
+            instance.Play();
+            return true;
+        }
+
         public void Release()
         {
             if (released) return;
