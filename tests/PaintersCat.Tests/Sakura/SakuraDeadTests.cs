@@ -101,6 +101,23 @@ public class SakuraDeadTests
         Assert.False(Shown(g, "okarina"));
     }
 
+    /// <summary>The people form crosses as the cat's own rig, walking and facing the way it goes.</summary>
+    [Fact]
+    public void The_people_form_crosses_the_bridge_as_its_own_rig_walking()
+    {
+        using var g = Dead(["mask", SakuraDeadInit.DemonGoneEvent]);
+        g.Play("click icoMask\nwait 1");
+        g.Ui.PersonageStartMoving(true, new System.Numerics.Vector2(-35f, g.Ui.yPersonage));
+        RunUntil(g, () => g.Ui.boolClickCollapse);
+        g.Step();
+        var figure = g.Engine.FindBehaviour<SakuraSpringCatBridgeRtL>()!.go_CatBridge!.Transform.Find("people")!;
+        Assert.True(figure.GameObject.ActiveInHierarchy);
+        Assert.Equal("peopleWalk", figure.GameObject.GetComponent<Animator>()!.CurrentState);
+        Assert.True(figure.Find("people")!.GameObject.ActiveInHierarchy);
+        Assert.False(figure.Find("rig")!.GameObject.ActiveInHierarchy);
+        Assert.True(figure.LocalScale.X > 0f);
+    }
+
     [Fact]
     public void Before_the_melody_the_arrow_only_says_why_not_and_the_demon_bars_the_way()
     {
