@@ -257,28 +257,11 @@ public sealed class ForestBambooFeatherPhoenix : MonologPickUp
 /// The mushroom princess, crying in the rain, seen only with the cat's eyes. Given the mushroom from her
 /// mushroom man she walks off into the bamboo, while the cat's eyes watch her, and her tears dry.
 /// </summary>
-public sealed class ForestBambooMushroomWoman : Behaviour
+public sealed class ForestBambooMushroomWoman : EyeViewWalk
 {
-    public UserInterface? ui;
-    public GameObject? go_mushroom;
-    public GameObject? go_mushroomEndPoint;
     public GameObject? go_mushroomTearsTrigger;
-    public Animator? animatorMushroom;
-    public int intWalk;
-    public float step;
-    public float speed = 16f;
-    public Vector3 pos;
-    public Vector3 endPoint;
-    public Vector3 pos_mushroom;
 
-    public override void OnStart()
-    {
-        animatorMushroom = go_mushroom?.GetComponent<Animator>();
-        if (go_mushroomEndPoint != null) pos = go_mushroomEndPoint.Transform.Position;
-        if (go_mushroom == null) return;
-        pos_mushroom = go_mushroom.Transform.Position;
-        endPoint = new Vector3(pos.X, pos_mushroom.Y, pos_mushroom.Z);
-    }
+    public ForestBambooMushroomWoman() => speed = 16f;
 
     public override void OnPointerClick() => ClickDispatcher();
 
@@ -291,24 +274,12 @@ public sealed class ForestBambooMushroomWoman : Behaviour
             return;
         }
         SceneActions.SpendHeld(ui, "icoMushroom");
-        animatorMushroom?.SetInteger("position", 1);
-        intWalk = 1;
+        StartWalk();
         SceneActions.MakeInert(ui, GameObject);
         GameManager.instance.eventsAdd("mushroomPrincess");
     }
 
-    public override void OnFixedStep()
-    {
-        if (ui?.mode != 1 || intWalk != 1 || go_mushroom == null) return;
-        if (go_mushroom.Transform.Position == endPoint)
-        {
-            animatorMushroom?.SetInteger("position", 0);
-            go_mushroomTearsTrigger?.SetActive(false);
-            return;
-        }
-        step = speed * Clock.FixedDeltaTime;
-        go_mushroom.Transform.Position = Motion.MoveTowards(go_mushroom.Transform.Position, endPoint, step);
-    }
+    protected override void OnArrived() => go_mushroomTearsTrigger?.SetActive(false);
 }
 
 /// <summary>Where the princess stops walking: a little after she gets there, her tears dry.</summary>

@@ -337,45 +337,9 @@ public sealed class colliderWomanCry : Behaviour
 }
 
 /// <summary>Where the cat meets the mushroom man: from here he walks up to it, while the cat's eyes see him.</summary>
-public sealed class colliderMushroomMeet : Behaviour
+public sealed class colliderMushroomMeet : EyeViewWalk
 {
-    public UserInterface? ui;
-    public GameObject? go_mushroom;
-    public GameObject? go_mushroomEndPoint;
-    public Animator? animatorMushroom;
-    public int intWalk;
-    public float step;
-    public float speed = 12f;
-    public Vector3 pos;
-    public Vector3 pos_mushroom;
-    public Vector3 endPoint;
-
-    public override void OnStart()
-    {
-        animatorMushroom = go_mushroom?.GetComponent<Animator>();
-        if (go_mushroomEndPoint != null) pos = go_mushroomEndPoint.Transform.Position;
-        if (go_mushroom == null) return;
-        pos_mushroom = go_mushroom.Transform.Position;
-        endPoint = new Vector3(pos.X, pos_mushroom.Y, pos_mushroom.Z);
-    }
-
-    public override void OnTriggerEnter(Collider2D other)
-    {
-        intWalk = 1;
-        animatorMushroom?.SetInteger("position", 1);
-    }
-
-    public override void OnFixedStep()
-    {
-        if (ui?.mode != 1 || intWalk != 1 || go_mushroom == null) return;
-        if (go_mushroom.Transform.Position == endPoint)
-        {
-            animatorMushroom?.SetInteger("position", 0);
-            return;
-        }
-        step = speed * Clock.FixedDeltaTime;
-        go_mushroom.Transform.Position = Motion.MoveTowards(go_mushroom.Transform.Position, endPoint, step);
-    }
+    public override void OnTriggerEnter(Collider2D other) => StartWalk();
 }
 
 /// <summary>The point the mushroom man walks to: reached, he stands.</summary>
