@@ -111,11 +111,7 @@ public class SakuraDeadTests
         RunUntil(g, () => g.Ui.boolClickCollapse);
         g.Step();
         var figure = g.Engine.FindBehaviour<SakuraSpringCatBridgeRtL>()!.go_CatBridge!.Transform.Find("people")!;
-        Assert.True(figure.GameObject.ActiveInHierarchy);
-        Assert.Equal("peopleWalk", figure.GameObject.GetComponent<Animator>()!.CurrentState);
-        Assert.True(figure.Find("people")!.GameObject.ActiveInHierarchy);
-        Assert.False(figure.Find("rig")!.GameObject.ActiveInHierarchy);
-        Assert.True(figure.LocalScale.X > 0f);
+        PeopleFormFilm.AssertWalking(figure);
     }
 
     [Fact]

@@ -252,11 +252,7 @@ public class SakuraSpringTests
         for (var frame = 0; frame < 600 && !g.Ui.boolClickCollapse; frame++) g.Step();
         g.Step();
         var figure = Film(g).Transform.Find("people")!;
-        Assert.True(figure.GameObject.ActiveInHierarchy);
-        Assert.Equal("peopleWalk", figure.GameObject.GetComponent<Animator>()!.CurrentState);
-        Assert.True(figure.Find("people")!.GameObject.ActiveInHierarchy);
-        Assert.False(figure.Find("rig")!.GameObject.ActiveInHierarchy);
-        Assert.True(figure.LocalScale.X > 0f);
+        PeopleFormFilm.AssertWalking(figure);
     }
 
     [Fact]
