@@ -4,7 +4,7 @@ namespace PaintersCat.Platform.Audio;
 /// A struck bell or chime: inharmonic partials, the upper ones fading sooner, the lowest two split into close
 /// pairs that beat slowly the way real bells shimmer.
 /// </summary>
-internal static class BellSource
+internal sealed class BellSource : ISoundSource
 {
     private const double Beating = 0.0016;
 
@@ -17,11 +17,15 @@ internal static class BellSource
         (5.40, 0.12f, false),
     ];
 
-    public static void Fill(ReadOnlySpan<float> frequency, double brightness, Span<float> output, int sampleRate)
+    private readonly int sampleRate;
+    private readonly Partial[] partials;
+
+    public BellSource(double brightness, int sampleRate)
     {
-        output.Clear();
+        this.sampleRate = sampleRate;
         var ring = 0.4 + 2.6 * brightness;
         var upperLevel = (float)(0.3 + 1.4 * brightness);
+        var sounding = new List<Partial>(7);
         for (var p = 0; p < Partials.Length; p++)
         {
             var (ratio, level, paired) = Partials[p];
@@ -29,31 +33,50 @@ internal static class BellSource
             var fade = p == 0 ? 1.0 : Math.Exp(-ratio / (ring * sampleRate));
             if (paired)
             {
-                AddPartial(frequency, ratio * (1 - Beating), gain / 2, fade, output, sampleRate);
-                AddPartial(frequency, ratio * (1 + Beating), gain / 2, fade, output, sampleRate);
+                sounding.Add(new Partial(ratio * (1 - Beating), gain / 2, fade));
+                sounding.Add(new Partial(ratio * (1 + Beating), gain / 2, fade));
             }
             else
             {
-                AddPartial(frequency, ratio, gain, fade, output, sampleRate);
+                sounding.Add(new Partial(ratio, gain, fade));
             }
+        }
+
+        partials = [.. sounding];
+    }
+
+    public void Fill(ReadOnlySpan<float> frequency, Span<float> output)
+    {
+        output.Clear();
+        for (var p = 0; p < partials.Length; p++)
+        {
+            partials[p].AddTo(frequency, output, sampleRate);
         }
     }
 
-    private static void AddPartial(ReadOnlySpan<float> frequency, double ratio, float gain, double fade, Span<float> output, int sampleRate)
+    /// <summary>One sine partial: its pitch as a multiple of the note's, and where its phase and fading level have got to.</summary>
+    private struct Partial(double ratio, float gain, double fade)
     {
-        var phase = 0.0;
-        double level = gain;
-        var nyquistGuard = 0.45 * sampleRate;
-        for (var i = 0; i < output.Length; i++)
+        private double phase;
+        private double level = gain;
+
+        public void AddTo(ReadOnlySpan<float> frequency, Span<float> output, int sampleRate)
         {
-            var hz = frequency[i] * ratio;
-            if (hz < nyquistGuard)
+            var nyquistGuard = 0.45 * sampleRate;
+            var (phase, level, step, fall) = (this.phase, this.level, ratio, fade);
+            for (var i = 0; i < output.Length; i++)
             {
-                output[i] += (float)(level * SineTable.Sin(phase));
+                var hz = frequency[i] * step;
+                if (hz < nyquistGuard)
+                {
+                    output[i] += (float)(level * SineTable.Sin(phase));
+                }
+
+                phase = SineTable.Wrap(phase + hz / sampleRate);
+                level *= fall;
             }
 
-            phase = SineTable.Wrap(phase + hz / sampleRate);
-            level *= fade;
+            (this.phase, this.level) = (phase, level);
         }
     }
 }

@@ -1,13 +1,39 @@
 namespace PaintersCat.Platform.Audio;
 
 /// <summary>
-/// Applies an ADSR envelope: a straight attack, then decay and release on an exponential-like curve that lands
-/// exactly on its target, so every sound ends in true silence and can be cut there without a click.
+/// Applies an ADSR envelope to one sounding, a stretch at a time: a straight attack, then decay and release on an
+/// exponential-like curve that lands exactly on its target, so every sound ends in true silence and can be cut
+/// there without a click.
 /// </summary>
-internal static class EnvelopeShaper
+internal sealed class EnvelopeShaper
 {
     private const double Steepness = 4.6;
     private static readonly double Floor = Math.Exp(-Steepness);
+
+    private readonly double attackSamples;
+    private readonly double sustain;
+    private readonly double releaseFrom;
+    private readonly int attackEnd;
+    private readonly int decayEnd;
+    private readonly int holdEnd;
+    private readonly int releaseEnd;
+    private Fall decay;
+    private Fall release;
+    private int index;
+
+    /// <param name="length">The samples the sounding lasts; the envelope is cut there.</param>
+    public EnvelopeShaper(Envelope envelope, double hold, int length, int sampleRate)
+    {
+        attackSamples = envelope.Attack * sampleRate;
+        sustain = envelope.Sustain;
+        releaseFrom = LevelWhileHeld(envelope, hold);
+        holdEnd = SampleBefore(hold, sampleRate, length);
+        attackEnd = SampleBefore(envelope.Attack, sampleRate, holdEnd);
+        decayEnd = SampleBefore(envelope.Attack + envelope.Decay, sampleRate, holdEnd);
+        releaseEnd = SampleBefore(hold + envelope.Release, sampleRate, length);
+        decay = new Fall(envelope.Decay, (double)attackEnd / sampleRate - envelope.Attack, sampleRate);
+        release = new Fall(envelope.Release, (double)holdEnd / sampleRate - hold, sampleRate);
+    }
 
     /// <summary>How long a sound held for <paramref name="hold"/> seconds is audible.</summary>
     public static double SoundingSeconds(Envelope envelope, double hold) =>
@@ -15,37 +41,34 @@ internal static class EnvelopeShaper
             ? envelope.Attack + envelope.Decay
             : hold + envelope.Release;
 
-    public static void Apply(Envelope envelope, double hold, Span<float> signal, int sampleRate)
+    public void Apply(Span<float> signal)
     {
-        var holdEnd = SampleBefore(hold, sampleRate, signal.Length);
-        var attackEnd = SampleBefore(envelope.Attack, sampleRate, holdEnd);
-        var decayEnd = SampleBefore(envelope.Attack + envelope.Decay, sampleRate, holdEnd);
-        var releaseEnd = SampleBefore(hold + envelope.Release, sampleRate, signal.Length);
-        var i = 0;
-        for (; i < attackEnd; i++)
+        var from = index;
+        var end = index + signal.Length;
+        var i = from;
+        var (decay, release) = (this.decay, this.release);
+        for (; i < Math.Min(end, attackEnd); i++)
         {
-            signal[i] *= (float)(i / (envelope.Attack * sampleRate));
+            signal[i - from] *= (float)(i / attackSamples);
         }
 
-        var fall = new Fall(envelope.Decay, (double)i / sampleRate - envelope.Attack, sampleRate);
-        for (; i < decayEnd; i++)
+        for (; i < Math.Min(end, decayEnd); i++)
         {
-            signal[i] *= (float)(envelope.Sustain + (1 - envelope.Sustain) * fall.Next());
+            signal[i - from] *= (float)(sustain + (1 - sustain) * decay.Next());
         }
 
-        for (; i < holdEnd; i++)
+        for (; i < Math.Min(end, holdEnd); i++)
         {
-            signal[i] *= (float)envelope.Sustain;
+            signal[i - from] *= (float)sustain;
         }
 
-        var releaseFrom = LevelWhileHeld(envelope, hold);
-        fall = new Fall(envelope.Release, (double)i / sampleRate - hold, sampleRate);
-        for (; i < releaseEnd; i++)
+        for (; i < Math.Min(end, releaseEnd); i++)
         {
-            signal[i] *= (float)(releaseFrom * fall.Next());
+            signal[i - from] *= (float)(releaseFrom * release.Next());
         }
 
-        signal[i..].Clear();
+        signal[(i - from)..].Clear();
+        (this.decay, this.release, index) = (decay, release, end);
     }
 
     /// <summary>The number of samples whose time is before <paramref name="seconds"/>, at most <paramref name="limit"/>.</summary>

@@ -4,26 +4,42 @@ namespace PaintersCat.Platform.Audio;
 /// An end-blown bamboo flute: a near-sine with a touch of second and third harmonic, breath noise band-passed
 /// around the note, a little soft air, and a puff of air ("chiff") as the note speaks.
 /// </summary>
-internal static class FluteSource
+internal sealed class FluteSource : ISoundSource
 {
     private const double ChiffSeconds = 0.035;
 
-    public static void Fill(ReadOnlySpan<float> frequency, double breathiness, uint seed, Span<float> output, int sampleRate)
+    private readonly int sampleRate;
+    private readonly float toneLevel;
+    private readonly float breathLevel;
+    private readonly float airLevel;
+    private readonly float chiffFade;
+    private NoiseGenerator noise;
+    private StateVariableFilter breath;
+    private float chiff;
+    private float air;
+    private double phase;
+    private int index;
+
+    public FluteSource(double breathiness, uint seed, int sampleRate)
     {
-        var noise = new NoiseGenerator(seed);
-        var breath = new StateVariableFilter();
-        var toneLevel = (float)(1 - 0.45 * breathiness);
-        var breathLevel = (float)(3.0 * breathiness);
-        var airLevel = (float)(0.12 * breathiness);
-        var chiff = (float)(0.25 + 0.5 * breathiness);
-        var chiffFade = (float)Math.Exp(-1 / (ChiffSeconds * sampleRate));
-        var air = 0f;
-        var phase = 0.0;
-        for (var i = 0; i < output.Length; i++)
+        this.sampleRate = sampleRate;
+        noise = new NoiseGenerator(seed);
+        toneLevel = (float)(1 - 0.45 * breathiness);
+        breathLevel = (float)(3.0 * breathiness);
+        airLevel = (float)(0.12 * breathiness);
+        chiff = (float)(0.25 + 0.5 * breathiness);
+        chiffFade = (float)Math.Exp(-1 / (ChiffSeconds * sampleRate));
+    }
+
+    public void Fill(ReadOnlySpan<float> frequency, Span<float> output)
+    {
+        // Kept in locals while the loop runs: the stores into the span would make the fields be read anew each sample.
+        var (noise, breath, chiff, air, phase, index) = (this.noise, this.breath, this.chiff, this.air, this.phase, this.index);
+        for (var k = 0; k < output.Length; k++, index++)
         {
-            if ((i & 31) == 0)
+            if ((index & 31) == 0)
             {
-                breath.Tune(frequency[i], 2.5, sampleRate);
+                breath.Tune(frequency[k], 2.5, sampleRate);
             }
 
             var white = noise.Next();
@@ -31,11 +47,13 @@ internal static class FluteSource
             var body = SineTable.Sin(phase)
                 + 0.10f * SineTable.Sin(SineTable.Wrap(2 * phase))
                 + 0.03f * SineTable.Sin(SineTable.Wrap(3 * phase));
-            output[i] = toneLevel * body
+            output[k] = toneLevel * body
                 + breathLevel * breath.Process(white, FilterKind.BandPass)
                 + (airLevel + chiff) * air;
             chiff *= chiffFade;
-            phase = SineTable.Wrap(phase + frequency[i] / (double)sampleRate);
+            phase = SineTable.Wrap(phase + frequency[k] / (double)sampleRate);
         }
+
+        (this.noise, this.breath, this.chiff, this.air, this.phase, this.index) = (noise, breath, chiff, air, phase, index);
     }
 }

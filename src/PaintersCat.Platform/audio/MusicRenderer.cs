@@ -5,82 +5,104 @@ namespace PaintersCat.Platform.Audio;
 /// <summary>
 /// Renders a score to PCM. A looping piece is exactly its beats long, with the tails of its last notes folded
 /// into its start, so played round and round it has no seam; a piece that does not loop runs on until its
-/// last tail has died away.
+/// last tail has died away. The piece is mixed a chunk at a time straight into its samples: only the start of a
+/// looping piece, where the tails fold in, waits as floats until the end has been mixed.
 /// </summary>
 public static class MusicRenderer
 {
-    // Notes render in batches side by side, each batch a few seconds of sound. The batches are fixed by the
-    // score alone and added up in order, so the result is the same on every run and on any number of cores.
+    // Notes are summed in batches of a few seconds of sound. The batches are fixed by the score alone and added
+    // up in order, so the result is the same on every run and on any number of cores.
     private const int SamplesPerBatch = 4 * Pcm.StandardSampleRate;
 
-    public static Pcm Render(MusicScore score)
+    public static Pcm Render(MusicScore score) => Render(score, ChunkedMixer.DefaultChunkSamples);
+
+    internal static Pcm Render(MusicScore score, int chunkSamples)
     {
         const int rate = Pcm.StandardSampleRate;
         var notes = ScheduledNote.Schedule(score, rate);
         var loopLength = Math.Max(1, (int)Math.Round(score.Beats * score.SecondsPerBeat * rate));
         var length = notes.Aggregate(loopLength, (end, note) => Math.Max(end, note.End));
-        var mix = Mix(notes, length, rate);
         if (!score.Loop)
         {
-            return PcmEncoder.Encode(mix, score.Gain, rate);
+            var whole = new short[length];
+            ChunkedMixer.Mix(Batches(notes), length, rate, (start, mix) => PcmEncoder.Encode(mix, score.Gain, whole.AsSpan(start)), chunkSamples);
+            return new Pcm(whole, rate);
         }
 
-        for (var i = loopLength; i < length; i++)
+        var samples = new short[loopLength];
+        var fold = new LoopFold(samples, Math.Min(length - loopLength, loopLength), score.Gain);
+        try
         {
-            mix[i % loopLength] += mix[i];
+            ChunkedMixer.Mix(Batches(notes), length, rate, fold.Add, chunkSamples);
+            fold.Finish();
+        }
+        finally
+        {
+            fold.Release();
         }
 
-        return PcmEncoder.Encode(mix.AsSpan(0, loopLength), score.Gain, rate);
+        return new Pcm(samples, rate);
     }
 
-    private static float[] Mix(List<ScheduledNote> notes, int length, int rate)
+    private static List<IReadOnlyList<ScheduledNote>> Batches(List<ScheduledNote> notes)
     {
-        var batches = Batches(notes);
-        var sounds = new (int Start, int Length, float[] Sound)[batches.Count];
-        Parallel.For(0, batches.Count, b =>
-        {
-            var batch = batches[b];
-            var start = batch.Min(n => n.Start);
-            var span = Math.Min(length, batch.Max(n => n.End)) - start;
-            var sound = new float[span];
-            foreach (var note in batch)
-            {
-                VoiceRenderer.AddTo(sound, note.Start - start, note.Voice, note.Play, rate);
-            }
-
-            sounds[b] = (start, span, sound);
-        });
-
-        var mix = new float[length];
-        foreach (var (start, span, sound) in sounds)
-        {
-            var target = mix.AsSpan(start, span);
-            for (var i = 0; i < span; i++)
-            {
-                target[i] += sound[i];
-            }
-
-        }
-
-        return mix;
-    }
-
-    private static List<List<ScheduledNote>> Batches(List<ScheduledNote> notes)
-    {
-        var batches = new List<List<ScheduledNote>>();
+        var batches = new List<IReadOnlyList<ScheduledNote>>();
+        var batch = new List<ScheduledNote>();
         var samples = SamplesPerBatch;
         foreach (var note in notes)
         {
             if (samples >= SamplesPerBatch)
             {
-                batches.Add([]);
+                batch = [];
+                batches.Add(batch);
                 samples = 0;
             }
 
-            batches[^1].Add(note);
+            batch.Add(note);
             samples += note.End - note.Start;
         }
 
         return batches;
+    }
+
+    /// <summary>
+    /// Writes a looping piece's mix into its samples, adding what sounds past the loop's end onto its start. The
+    /// start is kept as floats (as long as the longest tail) until every tail has been added, then written.
+    /// </summary>
+    private sealed class LoopFold(short[] samples, int headLength, double gain)
+    {
+        private float[]? head = headLength > 0 ? ArrayPool<float>.Shared.Rent(headLength) : null;
+
+        public void Add(int start, Span<float> mix)
+        {
+            var loop = samples.Length;
+            var inLoop = Math.Clamp(loop - start, 0, mix.Length);
+            var inHead = Math.Clamp(headLength - start, 0, inLoop);
+            if (inHead > 0)
+            {
+                mix[..inHead].CopyTo(head.AsSpan(start));
+            }
+
+            if (inLoop > inHead)
+            {
+                PcmEncoder.Encode(mix[inHead..inLoop], gain, samples.AsSpan(start + inHead));
+            }
+
+            for (var i = inLoop; i < mix.Length; i++)
+            {
+                head![(start + i) % loop] += mix[i];
+            }
+        }
+
+        public void Finish() => PcmEncoder.Encode(head.AsSpan(0, headLength), gain, samples);
+
+        public void Release()
+        {
+            if (head != null)
+            {
+                ArrayPool<float>.Shared.Return(head);
+                head = null;
+            }
+        }
     }
 }

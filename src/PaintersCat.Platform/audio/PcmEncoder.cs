@@ -9,15 +9,12 @@ internal static class PcmEncoder
     public const float Knee = 0.8f;
     public const float Ceiling = 0.98f;
 
-    public static Pcm Encode(ReadOnlySpan<float> mix, double scale, int sampleRate)
+    public static void Encode(ReadOnlySpan<float> mix, double scale, Span<short> samples)
     {
-        var samples = new short[mix.Length];
         for (var i = 0; i < mix.Length; i++)
         {
             samples[i] = (short)Math.Round(Limit(mix[i] * scale) * short.MaxValue);
         }
-
-        return new Pcm(samples, sampleRate);
     }
 
     public static double Limit(double x)

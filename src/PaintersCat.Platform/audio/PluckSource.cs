@@ -5,64 +5,94 @@ namespace PaintersCat.Platform.Audio;
 /// <summary>
 /// A plucked string by Karplus–Strong: a burst of noise circulates in a delay line one period long and a
 /// two-tap average in the loop darkens it as it rings. The delay is read fractionally so the pitch is exact
-/// and can glide.
+/// and can glide. The delay line and the burst are a period long, borrowed from the pool and given back by
+/// <see cref="Dispose"/>.
 /// </summary>
-internal static class PluckSource
+internal sealed class PluckSource : ISoundSource, IDisposable
 {
     // Where along the string it is plucked, as a share of its length: like a plectrum near the bridge, it
     // thins out some harmonics and keeps the burst from sounding like plain noise.
     private const double PluckPosition = 0.13;
 
-    public static void Fill(ReadOnlySpan<float> frequency, double brightness, uint seed, Span<float> output, int sampleRate)
+    private readonly double brightness;
+    private readonly uint seed;
+    private readonly int sampleRate;
+    private readonly float[] line;
+    private readonly int mask;
+
+    // A darker string averages its two taps more evenly and dies sooner.
+    private readonly double blend;
+    private readonly double decayPerSecond;
+    private float[]? excitation;
+    private int excitationLength;
+    private float lossAt;
+    private double loss = 1.0;
+    private int n;
+
+    /// <param name="lowestFrequency">No pitch the string is played at is lower: the delay line holds its period.</param>
+    public PluckSource(double lowestFrequency, double brightness, uint seed, int sampleRate)
+    {
+        this.brightness = brightness;
+        this.seed = seed;
+        this.sampleRate = sampleRate;
+
+        // Longer than the longest period by a margin, the delay line reads back exactly what was written a
+        // period ago whatever its size, so a generous size changes nothing in the sound.
+        var size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(sampleRate / (0.99 * lowestFrequency)) + 4);
+        line = ArrayPool<float>.Shared.Rent(size);
+        Array.Clear(line, 0, size);
+        mask = size - 1;
+        blend = 0.5 - 0.4 * brightness;
+        decayPerSecond = Math.Log(1000) / (1.5 + 3 * brightness);
+    }
+
+    public void Fill(ReadOnlySpan<float> frequency, Span<float> output)
     {
         if (output.Length == 0)
         {
             return;
         }
 
-        var lowest = float.MaxValue;
-        foreach (var f in frequency)
-        {
-            lowest = Math.Min(lowest, f);
-        }
+        excitation ??= Excitation(sampleRate / frequency[0], out excitationLength);
 
-        var size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(sampleRate / lowest) + 4);
-        var line = ArrayPool<float>.Shared.Rent(size);
-        Array.Clear(line, 0, size);
-        var excitation = Excitation(sampleRate / frequency[0], brightness, seed);
-
-        // A darker string averages its two taps more evenly and dies sooner.
-        var blend = 0.5 - 0.4 * brightness;
-        var decayPerSecond = Math.Log(1000) / (1.5 + 3 * brightness);
-        var mask = size - 1;
-        var lossAt = 0f;
-        var loss = 1.0;
-        for (var n = 0; n < output.Length; n++)
+        // Kept in locals while the loop runs: the stores into the span would make the fields be read anew each sample.
+        var (line, mask, blend, burst, burstLength) = (this.line, this.mask, this.blend, excitation, excitationLength);
+        var (lossAt, loss, n) = (this.lossAt, this.loss, this.n);
+        for (var k = 0; k < output.Length; k++, n++)
         {
-            if (frequency[n] != lossAt)
+            if (frequency[k] != lossAt)
             {
-                lossAt = frequency[n];
+                lossAt = frequency[k];
                 loss = Math.Exp(-decayPerSecond / lossAt);
             }
 
-            var position = n - (sampleRate / (double)frequency[n] - blend);
+            var position = n - (sampleRate / (double)frequency[k] - blend);
             var y = loss * ((1 - blend) * Read(line, position, mask) + blend * Read(line, position - 1, mask));
-            if (n < excitation.Length)
+            if (n < burstLength)
             {
-                y += excitation[n];
+                y += burst[n];
             }
 
             line[n & mask] = (float)y;
-            output[n] = (float)y;
+            output[k] = (float)y;
         }
 
-        ArrayPool<float>.Shared.Return(line);
+        (this.lossAt, this.loss, this.n) = (lossAt, loss, n);
     }
 
-    private static float[] Excitation(double period, double brightness, uint seed)
+    public void Dispose()
     {
-        var length = Math.Max(2, (int)Math.Round(period));
-        var burst = new float[length];
+        ArrayPool<float>.Shared.Return(line);
+        if (excitation != null)
+        {
+            ArrayPool<float>.Shared.Return(excitation);
+        }
+    }
+
+    private float[] Excitation(double period, out int length)
+    {
+        length = Math.Max(2, (int)Math.Round(period));
+        var burst = ArrayPool<float>.Shared.Rent(length);
         var noise = new NoiseGenerator(seed);
 
         // Two smoothing passes: a soft plectrum excites few high partials.
@@ -82,7 +112,13 @@ internal static class PluckSource
             burst[i] -= burst[i - offset];
         }
 
-        var mean = burst.Average();
+        var sum = 0.0;
+        for (var i = 0; i < length; i++)
+        {
+            sum += burst[i];
+        }
+
+        var mean = (float)(sum / length);
         var peak = 0f;
         for (var i = 0; i < length; i++)
         {

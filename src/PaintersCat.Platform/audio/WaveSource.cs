@@ -1,12 +1,14 @@
 namespace PaintersCat.Platform.Audio;
 
 /// <summary>The plain waveforms. Square and saw are band-limited (PolyBLEP) so high notes do not alias into hiss.</summary>
-internal static class WaveSource
+internal sealed class WaveSource(Oscillator shape, int sampleRate) : ISoundSource
 {
-    public static void Fill(Oscillator shape, ReadOnlySpan<float> frequency, Span<float> output, int sampleRate)
+    // Saw starts mid-ramp and triangle at its zero crossing, so neither jumps at the first sample.
+    private double phase = shape == Oscillator.Saw ? 0.5 : 0.0;
+
+    public void Fill(ReadOnlySpan<float> frequency, Span<float> output)
     {
-        // Saw starts mid-ramp and triangle at its zero crossing, so neither jumps at the first sample.
-        var phase = shape == Oscillator.Saw ? 0.5 : 0.0;
+        var phase = this.phase;
         for (var i = 0; i < output.Length; i++)
         {
             var step = frequency[i] / (double)sampleRate;
@@ -19,6 +21,8 @@ internal static class WaveSource
             };
             phase = SineTable.Wrap(phase + step);
         }
+
+        this.phase = phase;
     }
 
     private static float Triangle(double phase)
