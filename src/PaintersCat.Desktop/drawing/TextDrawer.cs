@@ -23,16 +23,25 @@ public sealed class TextDrawer(GameFonts fonts)
         DrawBlock(batch, block, topLeft, size, text.Align, ColorConversion.Premultiplied(text.Color, alpha));
     }
 
+    /// <summary>
+    /// A rectangle that differs from the last one by less than this, in pixels, is the same rectangle. A text on the
+    /// HUD rides with the camera, and its size in the view, worked out from world coordinates, wavers in the last
+    /// digits as the camera moves: without this a rising camera would lay out its texts anew every frame.
+    /// </summary>
+    public const float SameSizePixels = 0.01f;
+
     /// <summary>Lays out a text for a rectangle, reusing the last layout made for the same owner when nothing changed.</summary>
     public TextBlock LayoutFor(object? owner, string text, float pixels, Vector2 size, bool wrap, bool shrink)
     {
         if (owner == null) return layout.Layout(text, pixels, size.X, size.Y, wrap, shrink);
-        if (cache.TryGetValue(owner, out var c) && c.Text == text && c.Pixels == pixels && c.Width == size.X && c.Height == size.Y && c.Wrap == wrap && c.Shrink == shrink)
+        if (cache.TryGetValue(owner, out var c) && c.Text == text && c.Pixels == pixels && Same(c.Width, size.X) && Same(c.Height, size.Y) && c.Wrap == wrap && c.Shrink == shrink)
             return c.Block;
         var block = layout.Layout(text, pixels, size.X, size.Y, wrap, shrink);
         cache.AddOrUpdate(owner, new Cached(text, pixels, size.X, size.Y, wrap, shrink, block));
         return block;
     }
+
+    private static bool Same(float a, float b) => MathF.Abs(a - b) < SameSizePixels;
 
     public void DrawBlock(SpriteBatch batch, TextBlock block, Vector2 topLeft, Vector2 size, TextAlign align, XnaColor color)
     {

@@ -97,6 +97,20 @@ public sealed class Animator : Component
         foreach (var s in controller.States) boundStates[s] = Bind(s.Clip);
     }
 
+    /// <summary>
+    /// Binds every state of a copy made mid-play as soon as it is in the world whole, so that its first step (a pooled
+    /// copy's first fall, long after it was made) makes nothing; a target not there yet is looked for again then.
+    /// </summary>
+    internal void BindInWorld()
+    {
+        if (controller == null) return;
+        BindEveryState();
+        if (state != null) bindings = BindingsOf(state);
+        foreach (var kept in boundStates.Values)
+            if (!AllLive(kept)) return;
+        boundInWorld = true;
+    }
+
     private static bool AllLive(Binding[] kept)
     {
         foreach (var b in kept)

@@ -7,7 +7,8 @@ namespace PaintersCat.Platform;
 internal sealed class SoundStarts
 {
     private readonly List<AudioSource> starting = new();
-    private readonly List<AudioSource> placed = new();
+    // Room for the placed sounds heard at once, so that a sound starting grows no list.
+    private readonly List<AudioSource> placed = new(16);
 
     public void Starting(AudioSource source) => starting.Add(source);
 

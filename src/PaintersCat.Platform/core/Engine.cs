@@ -36,6 +36,9 @@ public sealed partial class Engine
     private readonly List<Camera> cameras = new();
     private readonly List<UIElement> fadingImages = new();
     private readonly List<(Behaviour Behaviour, long Seq)> startQueue = new();
+
+    // The batch being started, taken out of the queue so that starts may queue more; kept, so a start allocates nothing.
+    private readonly List<(Behaviour Behaviour, long Seq)> startBatch = new();
     private readonly List<GameObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
     private readonly IInputSource inputSource;
@@ -276,7 +279,15 @@ public sealed partial class Engine
         copy.Transform.LocalPosition = parent == null ? position : parent.InverseTransformPoint(position);
         copy.Transform.LocalEulerAngles = Vector3.Zero;
         Commit(copy, parent);
+        BindAnimators(copy);
         return copy;
+    }
+
+    private static void BindAnimators(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Animator a) a.BindInWorld();
+        foreach (var child in o.Transform) BindAnimators(child.GameObject);
     }
 
     internal int HierarchyVersion;

@@ -75,20 +75,24 @@ public sealed partial class Engine
         RunStarts();
     }
 
+    private static readonly Comparison<(Behaviour Behaviour, long Seq)> StartsFirst = static (x, y) =>
+    {
+        var c = x.Behaviour.StartOrder.CompareTo(y.Behaviour.StartOrder);
+        return c != 0 ? c : x.Seq.CompareTo(y.Seq);
+    };
+
     /// <summary>Runs "before the first frame" for every behaviour waiting for it, lowest start order first.</summary>
     private void RunStarts()
     {
         while (startQueue.Count > 0)
         {
-            var batch = startQueue.ToArray();
+            startBatch.Clear();
+            startBatch.AddRange(startQueue);
             startQueue.Clear();
-            Array.Sort(batch, static (x, y) =>
+            startBatch.Sort(StartsFirst);
+            for (var i = 0; i < startBatch.Count; i++)
             {
-                var c = x.Behaviour.StartOrder.CompareTo(y.Behaviour.StartOrder);
-                return c != 0 ? c : x.Seq.CompareTo(y.Seq);
-            });
-            foreach (var (b, _) in batch)
-            {
+                var b = startBatch[i].Behaviour;
                 b.StartQueued = false;
                 if (b.Started || !b.IsActiveAndEnabled) continue;
                 b.Started = true;

@@ -7,10 +7,12 @@ namespace PaintersCat.Platform;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private Dictionary<long, (Collider2D A, Collider2D B)> last = new();
-    private Dictionary<long, (Collider2D A, Collider2D B)> now = new();
-    private readonly List<Collider2D> bodies = new();
-    private readonly List<(Collider2D A, Collider2D B)> left = new();
+    // Sized for a busy scene from the start, so that pairs meeting and parting in play grow nothing.
+    private const int Room = 64;
+    private Dictionary<long, (Collider2D A, Collider2D B)> last = new(Room);
+    private Dictionary<long, (Collider2D A, Collider2D B)> now = new(Room);
+    private readonly List<Collider2D> bodies = new(Room);
+    private readonly List<(Collider2D A, Collider2D B)> left = new(Room);
 
     public void Step(List<Collider2D> colliders)
     {

@@ -72,4 +72,21 @@ public sealed class TextLayoutTests
         Assert.All(block.Lines, l => Assert.True(l.Width <= 120));
         Assert.Equal("Художникжилвхижине", string.Concat(block.Lines.Select(l => l.Text)));
     }
+
+    [Theory]
+    [InlineData(820.7999f, 129.97801f, true)]
+    [InlineData(820.79987f, 129.978f, true)]
+    [InlineData(820.7999f, 131f, false)]
+    [InlineData(700f, 129.978f, false)]
+    public void A_text_keeps_its_layout_while_its_rectangle_wavers_in_the_last_digits(float width, float height, bool kept)
+    {
+        // A HUD text rides with a moving camera: its size in the view, worked out from world coordinates, is never
+        // quite the same twice, and laying it out again each frame made garbage every frame.
+        var drawer = new TextDrawer(Fonts);
+        var owner = new object();
+        const string text = "Only a fish that climbs the waterfall becomes a dragon";
+        var first = drawer.LayoutFor(owner, text, 40, new(820.7999f, 129.978f), wrap: true, shrink: true);
+        var again = drawer.LayoutFor(owner, text, 40, new(width, height), wrap: true, shrink: true);
+        Assert.Equal(kept, ReferenceEquals(first, again));
+    }
 }

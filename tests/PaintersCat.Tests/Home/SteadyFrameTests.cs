@@ -50,6 +50,34 @@ public class SteadyFrameTests
         return allocating;
     }
 
+    /// <summary>
+    /// Watched after its opening, the waterfall has long stopped: the fourth hit ends the climb. Its steady play is the
+    /// climb itself, where sounds start all the time (the tail's splash, a branch's thud, a life going out) and branches
+    /// are dropped and taken back: it is watched while it goes on, from the second hit (each clip's first play has
+    /// made its voice, the banner has gone) until the climb is stopped, and must allocate nothing in that span.
+    /// </summary>
+    [Fact]
+    public void The_waterfall_climb_allocates_nothing_as_its_sounds_start_and_its_branches_fall()
+    {
+        using var data = new TempFolder();
+        var host = new HeadlessHost(SourceContent.Root, data.Path);
+        host.Engine.Log = _ => { };
+        GameSetup.StartScene(host.Engine, "Waterfall");
+        var fish = host.Engine.FindBehaviour<PaintersCat.Scenes.RiverSea.waterfallFish>()!;
+        while (fish.counter < 2) host.Step();
+        // The thud's and the lost life's first voices are made as the hit's frame ends.
+        host.Step();
+        var playedBefore = host.Audio.Played.Count;
+        var allocating = new List<string>();
+        while (host.Engine.Clock.TimeScale > 0f && host.Engine.Clock.Time < 120f)
+            if (host.BytesAllocatedOver(1) is var bytes and not 0) allocating.Add($"{bytes} B at {host.Engine.Clock.Time:0.00} s");
+        var played = host.Audio.Played.Skip(playedBefore).Select(p => p.Clip).ToList();
+        Assert.Contains("sfx/splash", played);
+        Assert.Contains("sfx/branchHit", played);
+        Assert.Contains("sfx/lifeLost", played);
+        Assert.True(allocating.Count == 0, $"{allocating.Count} frames of the climb allocated: {string.Join(", ", allocating.Take(5))}");
+    }
+
     [Fact]
     public void The_scenes_watched_are_the_menu_and_every_built_one()
     {

@@ -103,6 +103,9 @@ public sealed class waterfallFish : Behaviour
     /// <summary>How long after a hit further branches pass harmlessly.</summary>
     public float secondsUnhurt = 3f;
 
+    // When, in game time, the fish is hurt again: a deadline read each frame, not a routine, so a hit makes no garbage.
+    private float? unhurtAt;
+
     /// <summary>The thud of a branch on the fish, and the notes of a life going out.</summary>
     public AudioSource? audio_hit;
     public AudioSource? audio_lifeLost;
@@ -131,6 +134,12 @@ public sealed class waterfallFish : Behaviour
 
     public override void OnFrame()
     {
+        if (unhurtAt is { } at && Clock.Time >= at)
+        {
+            unhurtAt = null;
+            boolIsCollision = true;
+            fishAnimator?.SetInteger("position", 0);
+        }
         if (boolTop || boolFinished) return;
         var here = Transform.Position;
         y = here.Y + 0.12f;
@@ -159,14 +168,7 @@ public sealed class waterfallFish : Behaviour
         boolIsCollision = false;
         counter++;
         fishAnimator?.SetInteger("position", 1);
-        StartRoutine(TimerUnhurt());
-    }
-
-    private IEnumerator<Wait> TimerUnhurt()
-    {
-        yield return Wait.GameSeconds(secondsUnhurt);
-        boolIsCollision = true;
-        fishAnimator?.SetInteger("position", 0);
+        unhurtAt = Clock.Time + secondsUnhurt;
     }
 
     /// <summary>The climb is over, reached or skipped: the fish becomes the dragon, which flies off.</summary>
@@ -263,8 +265,11 @@ public sealed class waterfallBranches : Behaviour
     public float timerDelay = 1f;
     public int branchLastI;
 
-    /// <summary>Copies of each kind made as the scene starts, enough for the branches falling at once.</summary>
-    public int copiesEach = 3;
+    /// <summary>
+    /// Copies of each kind made as the scene starts, enough for the branches falling at once: one a second, about
+    /// 4.5 s from the top of the waterfall to the bottom of the view, all of them maybe of one kind.
+    /// </summary>
+    public int copiesEach = 6;
 
     private readonly List<List<GameObject>> fallen = new();
 
