@@ -152,15 +152,19 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
 
     private SoundEffect? Upload(string clip, Pcm? pcm)
     {
-        if (pcm == null || pcm.Samples.Length == 0)
+        if (pcm == null || pcm.Data.Length == 0)
         {
             if (pcm == null) Log($"sound \"{clip}\" has no clip; it plays as silence");
             return null;
         }
-        var bytes = new byte[pcm.Samples.Length * 2];
-        Buffer.BlockCopy(pcm.Samples, 0, bytes, 0, bytes.Length);
+        // The card takes the samples in the machine's byte order: the clip's own bytes as they are on a
+        // little-endian machine, with no copy of a piece megabytes long.
+        var bytes = pcm.Data;
         if (!BitConverter.IsLittleEndian)
+        {
+            bytes = (byte[])bytes.Clone();
             for (var i = 0; i < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+        }
         return new SoundEffect(bytes, pcm.SampleRate, pcm.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 

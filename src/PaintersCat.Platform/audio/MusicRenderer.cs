@@ -24,12 +24,12 @@ public static class MusicRenderer
         var length = notes.Aggregate(loopLength, (end, note) => Math.Max(end, note.End));
         if (!score.Loop)
         {
-            var whole = new short[length];
-            ChunkedMixer.Mix(Batches(notes), length, rate, (start, mix) => PcmEncoder.Encode(mix, score.Gain, whole.AsSpan(start)), chunkSamples);
+            var whole = new byte[length * sizeof(short)];
+            ChunkedMixer.Mix(Batches(notes), length, rate, (start, mix) => PcmEncoder.Encode(mix, score.Gain, whole.AsSpan(start * sizeof(short))), chunkSamples);
             return new Pcm(whole, rate);
         }
 
-        var samples = new short[loopLength];
+        var samples = new byte[loopLength * sizeof(short)];
         var fold = new LoopFold(samples, Math.Min(length - loopLength, loopLength), score.Gain);
         try
         {
@@ -69,13 +69,13 @@ public static class MusicRenderer
     /// Writes a looping piece's mix into its samples, adding what sounds past the loop's end onto its start. The
     /// start is kept as floats (as long as the longest tail) until every tail has been added, then written.
     /// </summary>
-    private sealed class LoopFold(short[] samples, int headLength, double gain)
+    private sealed class LoopFold(byte[] samples, int headLength, double gain)
     {
         private float[]? head = headLength > 0 ? ArrayPool<float>.Shared.Rent(headLength) : null;
 
         public void Add(int start, Span<float> mix)
         {
-            var loop = samples.Length;
+            var loop = samples.Length / sizeof(short);
             var inLoop = Math.Clamp(loop - start, 0, mix.Length);
             var inHead = Math.Clamp(headLength - start, 0, inLoop);
             if (inHead > 0)
@@ -85,7 +85,7 @@ public static class MusicRenderer
 
             if (inLoop > inHead)
             {
-                PcmEncoder.Encode(mix[inHead..inLoop], gain, samples.AsSpan(start + inHead));
+                PcmEncoder.Encode(mix[inHead..inLoop], gain, samples.AsSpan((start + inHead) * sizeof(short)));
             }
 
             for (var i = inLoop; i < mix.Length; i++)

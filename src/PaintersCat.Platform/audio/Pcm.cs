@@ -1,19 +1,24 @@
 namespace PaintersCat.Platform.Audio;
 
-/// <summary>Signed 16-bit PCM as the synthesiser makes it: mono at 44.1 kHz.</summary>
+/// <summary>
+/// Signed 16-bit PCM as the synthesiser makes it: mono at 44.1 kHz. The samples are held as little-endian bytes,
+/// the form a WAV file and the sound card take, so a piece several megabytes long is handed on without a copy.
+/// </summary>
 public sealed class Pcm
 {
     public const int StandardSampleRate = 44100;
 
-    public Pcm(short[] samples, int sampleRate = StandardSampleRate, int channels = 1)
+    public Pcm(byte[] data, int sampleRate = StandardSampleRate, int channels = 1)
     {
-        Samples = samples;
+        Data = data;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
-    public short[] Samples { get; }
+    /// <summary>Two bytes a sample, low byte first.</summary>
+    public byte[] Data { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float DurationSeconds => Samples.Length / (float)(SampleRate * Channels);
+    public int SampleCount => Data.Length / sizeof(short);
+    public float DurationSeconds => SampleCount / (float)(SampleRate * Channels);
 }

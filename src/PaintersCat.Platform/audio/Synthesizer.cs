@@ -32,12 +32,12 @@ public static class Synthesizer
             throw new InvalidOperationException("The recipe renders to silence: its layers are filtered or cut away.");
         }
 
-        var samples = new short[length];
+        var samples = new byte[length * sizeof(short)];
         var scale = recipe.Gain / peak;
         ChunkedMixer.Mix(layers, length, rate, (start, mix) =>
         {
             FadeEnd(start, mix, length, fade);
-            PcmEncoder.Encode(mix, scale, samples.AsSpan(start));
+            PcmEncoder.Encode(mix, scale, samples.AsSpan(start * sizeof(short)));
         }, chunkSamples);
         return new Pcm(samples, rate);
     }

@@ -9,7 +9,7 @@ public static class WavWriter
     {
         const short bitsPerSample = 16;
         var blockAlign = (short)(pcm.Channels * bitsPerSample / 8);
-        var dataBytes = pcm.Samples.Length * sizeof(short);
+        var dataBytes = pcm.Data.Length;
         using var writer = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
         writer.Write("RIFF"u8);
         writer.Write(36 + dataBytes);
@@ -24,9 +24,6 @@ public static class WavWriter
         writer.Write(bitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (var sample in pcm.Samples)
-        {
-            writer.Write(sample);
-        }
+        writer.Write(pcm.Data);
     }
 }

@@ -51,13 +51,13 @@ public class ChunkedRenderTests
 
         var whole = MusicRenderer.Render(score, int.MaxValue);
 
-        Assert.Equal(Pcm.StandardSampleRate / 4, whole.Samples.Length);
-        AssertSameSamples(whole.Samples, MusicRenderer.Render(score, chunk).Samples, $"chunks of {chunk}");
+        Assert.Equal(Pcm.StandardSampleRate / 4, whole.Samples().Length);
+        AssertSameSamples(whole.Samples(), MusicRenderer.Render(score, chunk).Samples(), $"chunks of {chunk}");
     }
 
     private static short[] Render(string file, int chunk) => file.StartsWith("music/", StringComparison.Ordinal)
-        ? MusicRenderer.Render(SoundBank.LoadScore(SoundContent.Read(file), file), chunk).Samples
-        : Synthesizer.Render(SoundBank.LoadRecipe(SoundContent.Read(file), file), chunk).Samples;
+        ? MusicRenderer.Render(SoundBank.LoadScore(SoundContent.Read(file), file), chunk).Samples()
+        : Synthesizer.Render(SoundBank.LoadRecipe(SoundContent.Read(file), file), chunk).Samples();
 
     private static void AssertSameSamples(short[] expected, short[] actual, string what)
     {

@@ -17,8 +17,8 @@ public class ContentSoundTests
         var pcm = Synthesizer.Render(recipe);
 
         Assert.Equal((Pcm.StandardSampleRate, 1), (pcm.SampleRate, pcm.Channels));
-        Assert.Equal((int)Math.Round(recipe.Duration * Pcm.StandardSampleRate), pcm.Samples.Length);
-        AssertAudibleAndUnclipped(pcm.Samples);
+        Assert.Equal((int)Math.Round(recipe.Duration * Pcm.StandardSampleRate), pcm.Samples().Length);
+        AssertAudibleAndUnclipped(pcm.Samples());
     }
 
     [Theory]
@@ -29,7 +29,7 @@ public class ContentSoundTests
         var beats = score.Tracks.Max(t => t.Repeat * t.Notes.Sum(n => n.Beats));
         var beatLength = (int)Math.Round(beats * 60 / score.Tempo * Pcm.StandardSampleRate);
 
-        var samples = MusicRenderer.Render(score).Samples;
+        var samples = MusicRenderer.Render(score).Samples();
 
         if (score.Loop)
         {

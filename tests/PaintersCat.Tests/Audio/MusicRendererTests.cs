@@ -14,7 +14,7 @@ public class MusicRendererTests
         // 120 bpm: half a second a beat.
         var track = new ScoreTrack("organ", 1, [Note(null, 1), Note(440, 1), Note(660, 1, 0.5)]);
 
-        var samples = MusicRenderer.Render(Score(120, false, track)).Samples;
+        var samples = MusicRenderer.Render(Score(120, false, track)).Samples();
 
         Assert.All(samples[..(Rate / 2)], s => Assert.Equal(0, s));
         Assert.NotEqual(0, samples[Rate / 2 + 1]);
@@ -31,7 +31,7 @@ public class MusicRendererTests
         var low = new ScoreTrack("organ", 4, [Note(220, 0.5)]);
         var high = new ScoreTrack("organ", 1, [Note(null, 1), Note(880, 1)]);
 
-        var samples = MusicRenderer.Render(Score(120, true, low, high)).Samples;
+        var samples = MusicRenderer.Render(Score(120, true, low, high)).Samples();
 
         Assert.Equal(Rate, samples.Length);
         var late = SignalProbe.AmplitudeAt(samples, 220, Rate * 6 / 10, Rate / 4);
@@ -48,7 +48,7 @@ public class MusicRendererTests
         var track = new ScoreTrack("organ", 1, [Note(null, 1), Note(440, 3)]);
         var score = new MusicScore(60, true, 0.5, [sustained], [track]);
 
-        var samples = MusicRenderer.Render(score).Samples;
+        var samples = MusicRenderer.Render(score).Samples();
 
         Assert.Equal(4 * Rate, samples.Length);
         var level = SignalProbe.Peak(samples, samples.Length - Rate / 100, Rate / 100);
@@ -64,7 +64,7 @@ public class MusicRendererTests
         var ringing = new Instrument("organ", new Voice(Oscillator.Sine, new Envelope(0.01, 0, 1, 0.5), null, null, 0), 0.5);
         var score = new MusicScore(60, false, 0.5, [ringing], [new ScoreTrack("organ", 1, [Note(440, 1)])]);
 
-        var samples = MusicRenderer.Render(score).Samples;
+        var samples = MusicRenderer.Render(score).Samples();
 
         Assert.InRange(samples.Length, Rate * 3 / 2, Rate * 3 / 2 + 2);
         Assert.True(SignalProbe.Peak(samples, Rate * 11 / 10, Rate / 10) > 0.01, "the release is still sounding");
@@ -76,7 +76,7 @@ public class MusicRendererTests
     {
         var score = SoundBank.LoadScore(SoundContent.Read("music/menu.json"), "music/menu.json");
 
-        Assert.Equal(MusicRenderer.Render(score).Samples, MusicRenderer.Render(score).Samples);
+        Assert.Equal(MusicRenderer.Render(score).Samples(), MusicRenderer.Render(score).Samples());
     }
 
     private static ScoreNote Note(double? hz, double beats, double velocity = 1) => new(hz, beats, velocity);

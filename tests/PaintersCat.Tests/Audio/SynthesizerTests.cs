@@ -58,7 +58,7 @@ public class SynthesizerTests
         var filtered = new SoundLayer(new Voice(Oscillator.Sine, Held, new SoundFilter(kind, 1000, 1000, 2), null, 0), probe, probe, 0, 1, 1);
         var reference = new SoundLayer(new Voice(Oscillator.Sine, Held, null, null, 0), 1500, 1500, 0, 1, 1);
 
-        var samples = Synthesizer.Render(new SoundRecipe(1, 0.5, [filtered, reference])).Samples;
+        var samples = Synthesizer.Render(new SoundRecipe(1, 0.5, [filtered, reference])).Samples();
 
         var gain = SignalProbe.AmplitudeAt(samples, probe, Rate / 4, Rate / 2) / SignalProbe.AmplitudeAt(samples, 1500, Rate / 4, Rate / 2);
         Assert.InRange(gain, kept ? 0.8 : 0, kept ? 1.25 : 0.03);
@@ -85,7 +85,7 @@ public class SynthesizerTests
         var noise = new SoundLayer(new Voice(Oscillator.Noise, Held, null, null, 0), 0, 0, 0, 0.5, 0.01);
         var tone = new SoundLayer(new Voice(Oscillator.Square, Held, null, null, 0), 110, 110, 0.1, 0.5, 7);
 
-        var samples = Synthesizer.Render(new SoundRecipe(0.8, gain, [noise, tone])).Samples;
+        var samples = Synthesizer.Render(new SoundRecipe(0.8, gain, [noise, tone])).Samples();
 
         Assert.Equal(gain, SignalProbe.Peak(samples), 0.01);
     }
@@ -103,9 +103,9 @@ public class SynthesizerTests
     {
         var recipe = SoundBank.LoadRecipe(SoundContent.Read("sfx/lighter.json"), "sfx/lighter.json");
 
-        Assert.Equal(Synthesizer.Render(recipe).Samples, Synthesizer.Render(recipe).Samples);
+        Assert.Equal(Synthesizer.Render(recipe).Samples(), Synthesizer.Render(recipe).Samples());
     }
 
     private static short[] Render(double duration, SoundLayer layer, double gain = 0.5) =>
-        Synthesizer.Render(new SoundRecipe(duration, gain, [layer])).Samples;
+        Synthesizer.Render(new SoundRecipe(duration, gain, [layer])).Samples();
 }

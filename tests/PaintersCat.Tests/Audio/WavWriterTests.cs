@@ -12,7 +12,7 @@ public class WavWriterTests
         short[] samples = [0, 1000, -1000, short.MaxValue, -short.MaxValue];
         using var stream = new MemoryStream();
 
-        WavWriter.Write(new Pcm(samples), stream);
+        WavWriter.Write(samples.ToPcm(), stream);
 
         var bytes = stream.ToArray();
         Assert.Equal(44 + 2 * samples.Length, bytes.Length);
