@@ -13,9 +13,10 @@ public static class GameToMenu
     public static int Run(string dataDir)
     {
         string? shown = null;
+        var content = ResourceStore.LocateDefaultRoot();
         var code = DesktopGame.RunGame(new DesktopOptions
         {
-            ContentRoot = ResourceStore.LocateDefaultRoot(),
+            ContentRoot = content,
             DataDir = dataDir,
             AppFolder = GameLook.AppFolder,
             Title = GameLook.Title,
@@ -23,6 +24,7 @@ public static class GameToMenu
             StartScene = Program.BootScene,
             FirstShownScene = GameSetup.FirstShownScene(Program.BootScene),
             LoadFirstScene = GameSetup.StartScene,
+            ReadAhead = () => GameSetup.ReadAhead(content),
             EachFrame = game =>
             {
                 // An update after a drawn frame comes after its present.

@@ -50,7 +50,7 @@ public sealed class DesktopGame : Game
         this.options = options;
         fullScreenAtStart = options.StartFullScreen && !options.Windowed;
         var clips = options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot));
-        warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips);
+        warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips, options.ReadAhead);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,

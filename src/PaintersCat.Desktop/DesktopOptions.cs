@@ -50,6 +50,9 @@ public sealed class DesktopOptions
     public List<AutoplayLine>? Autoplay { get; init; }
     public IAutoplayGame? AutoplayGame { get; init; }
 
+    /// <summary>The game's own work that needs no window (its data files read ahead), run in the background while the window opens.</summary>
+    public Action? ReadAhead { get; init; }
+
     /// <summary>What the game sets up on a fresh engine before its first scene.</summary>
     public Action<Engine>? Prepare { get; init; }
 

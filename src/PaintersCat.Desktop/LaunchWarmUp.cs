@@ -5,7 +5,8 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// Work of a launch that needs no window, started on the thread pool while the window and its OpenGL context are
-/// made: the sound device is opened, the typeface is read, and the scene the launch shows first (the menu) is built
+/// made: the game's own read-ahead runs (its data files), the sound device is opened, the typeface is read, and the
+/// scene the launch shows first (the menu) is built
 /// once outside any world, so that its sounds are synthesised from then on and its pictures can be made as soon as
 /// the window exists (and the scene loader is compiled before the game thread needs it). Nothing it builds goes into
 /// the world; a scene that fails here fails again, and is reported, when it loads.
@@ -17,8 +18,10 @@ internal sealed class LaunchWarmUp
     private readonly Task<List<GameObject>> scene;
     private readonly LaunchClips clips;
 
-    public LaunchWarmUp(string contentRoot, string shownFirst, IClipSource clipSource)
+    public LaunchWarmUp(string contentRoot, string shownFirst, IClipSource clipSource, Action? readAhead)
     {
+        // Only a head start: what fails here is met again, and reported, where the game needs it.
+        if (readAhead != null) Task.Run(readAhead);
         clips = new LaunchClips(clipSource);
         fonts = Task.Run(() => new GameFonts(new ResourceStore(contentRoot)));
         soundMissing = Task.Run(() => SoundCardOutput.DeviceAvailable(out var reason) ? null : reason);

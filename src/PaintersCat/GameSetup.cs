@@ -29,6 +29,9 @@ public static class GameSetup
         engine.LoadSceneNow(scene);
     }
 
+    /// <summary>What a launch reads while its window opens: the game state's data files, parsed ahead for the boot scene.</summary>
+    public static void ReadAhead(string contentRoot) => PackagedData.ReadAhead(new ResourceStore(contentRoot), GameManager.LangFilePrefix);
+
     /// <summary>The scene whose frame a launch that starts in <paramref name="scene"/> shows first: the boot scenes go on to the menu.</summary>
     public static string FirstShownScene(string scene) => scene == Program.BootScene ? GameManager.MenuScene : scene;
 

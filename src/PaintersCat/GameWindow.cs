@@ -53,6 +53,7 @@ public static class GameWindow
                 GameSetup.Prepare(engine, options);
             },
             LoadFirstScene = GameSetup.StartScene,
+            ReadAhead = () => GameSetup.ReadAhead(content),
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -35,8 +36,11 @@ public static class JsonRecord
         }
     }
 
+    // Looked up once a type: a language file alone holds hundreds of records.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
     public static IReadOnlyList<FieldInfo> FieldsOf(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
+        Fields.GetOrAdd(type, static t => t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray());
 
     private static object? ReadValue(Type type, JsonElement e, string where)
     {

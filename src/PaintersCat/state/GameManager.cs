@@ -18,7 +18,8 @@ public sealed partial class GameManager : Behaviour
 
     public string scenePrev = "";
     public string sceneName = "MenuMain";
-    public string fileNameLangDefault = "lang_";
+    public const string LangFilePrefix = "lang_";
+    public string fileNameLangDefault = LangFilePrefix;
     public string fileNameLang = "lang_";
     public ConfigObject config = new();
     public LangObject lang = new();
@@ -53,8 +54,9 @@ public sealed partial class GameManager : Behaviour
         config = PackagedData.ReadConfig(Engine.Resources);
         ExpandIconPaths();
         // Every language the menu offers is read now, so a broken one stops the start-up, not the menu.
-        foreach (var code in config.langs) PackagedData.ReadLang(Engine.Resources, fileNameLangDefault + code);
-        SettingsAndLanguageParse(SaveFileName);
+        var read = new Dictionary<string, LangObject>(StringComparer.Ordinal);
+        foreach (var code in config.langs) read[fileNameLangDefault + code] = PackagedData.ReadLang(Engine.Resources, fileNameLangDefault + code);
+        SettingsAndLanguageParse(SaveFileName, read);
         isReady = true;
     }
 
@@ -65,14 +67,17 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Reads the save record from <paramref name="filePathSettings"/> in the data folder, then its language.</summary>
-    public void SettingsAndLanguageParse(string filePathSettings)
+    public void SettingsAndLanguageParse(string filePathSettings) => SettingsAndLanguageParse(filePathSettings, null);
+
+    /// <summary>As above, taking the language from <paramref name="read"/> when it was read already.</summary>
+    private void SettingsAndLanguageParse(string filePathSettings, Dictionary<string, LangObject>? read)
     {
         saveFile = new SaveFile(Engine.Data, filePathSettings, Engine.Log);
         settings = saveFile.Load();
         KeepToPackagedNamesAndRanges(saveFile);
         ApplyLanguageOption();
         fileNameLang = fileNameLangDefault + settings.lang;
-        lang = PackagedData.ReadLang(Engine.Resources, fileNameLang);
+        lang = read != null && read.TryGetValue(fileNameLang, out var known) ? known : PackagedData.ReadLang(Engine.Resources, fileNameLang);
     }
 
     private void KeepToPackagedNamesAndRanges(SaveFile file)
