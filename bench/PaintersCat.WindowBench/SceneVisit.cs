@@ -15,4 +15,5 @@ public sealed record SceneVisit(
     double PeakMb,
     double ResidentMb,
     double ManagedMb,
-    double TextureMb);
+    double TextureMb,
+    MemoryKinds Kinds);

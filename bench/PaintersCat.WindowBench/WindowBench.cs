@@ -87,7 +87,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             frame.Restart();
         }
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
-                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0))))
+                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now()))))
             yield return f;
     }
 
@@ -159,6 +159,15 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 + $"{Mark(warm.FrameCpuMs, FrameCpuBudgetMs, "0.00"),10}{warm.WholeFrameMs,12:0.00}{Mark(warm.BytesPerFrame, BytesPerFrameBudget, "0"),9}{Mark(peak, PeakBudgetMb, "0"),9}{warm.ResidentMb,9:0}{warm.ManagedMb,9:0}{warm.TextureMb,9:0}");
         }
         o.WriteLine($"{"empty frame".PadRight(w)}{"",12}{"",12}{"",10}{"",10}{"",11}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
+        o.WriteLine();
+        o.WriteLine("where the resident memory is after each scene's frames, warm (MB): anonymous (the C heap, the managed heap, the runtime's data), the C heap held and in use (the software renderer's textures are in it), textures, the managed heap committed and live, the runtime's generated code, mapped libraries and assemblies, the rest (the window's shared image)");
+        o.WriteLine($"{"scene".PadRight(w)}{"after",7}{"anon",7}{"C held",8}{"C used",8}{"textures",9}{"managed",9}{"live",7}{"code",7}{"libs",7}{"rest",7}");
+        foreach (var v in visits.Where(v => !v.ColdPictures || double.IsNaN(v.SwitchMs)))
+        {
+            var k = v.Kinds;
+            var rest = v.ResidentMb - k.Anonymous - k.RuntimeCode - k.Libraries;
+            o.WriteLine($"{v.Scene.PadRight(w)}{v.ResidentMb,7:0}{k.Anonymous,7:0}{k.CHeapHeld,8:0}{k.CHeapInUse,8:0}{v.TextureMb,9:0}{k.ManagedCommitted,9:0}{k.ManagedLive,7:0}{k.RuntimeCode,7:0}{k.Libraries,7:0}{rest,7:0}");
+        }
         o.WriteLine();
         o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));
         o.WriteLine("resident memory after each scene (MB), in the order visited: " + string.Join(" ", visits.Select(v => $"{v.Scene}:{v.ResidentMb:0}")));

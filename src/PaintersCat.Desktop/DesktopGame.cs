@@ -45,6 +45,9 @@ public sealed class DesktopGame : Game
     private float rescaleWait;
     private bool fullScreenAtStart;
 
+    // Before the window, the sound device and the background work start threads of their own.
+    static DesktopGame() => MemoryRelease.TuneCHeap();
+
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;

@@ -16,8 +16,6 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
-    static ArtCache() => MemoryRelease.KeepLargeBlocksApart();
-
     private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);

@@ -11,23 +11,27 @@ namespace PaintersCat.Platform.Desktop;
 public static class MemoryRelease
 {
     /// <summary>
-    /// Large blocks (pictures' pixels, textures of the software renderer) come straight from the system and go
-    /// back to it when freed. Left to itself the C heap raises this threshold after the first large free and
-    /// then keeps later pictures inside its heap, where freed ones stay resident.
+    /// Sets the C heap's policy, once, before the window and its threads start. Large blocks (pictures' pixels,
+    /// textures of the software renderer) come straight from the system and go back to it when freed: left to
+    /// itself the C heap raises this threshold after the first large free and then keeps later pictures inside
+    /// its heap, where freed ones stay resident. And every thread that draws or decodes would get a heap of its
+    /// own (up to eight per core), each keeping what its thread freed: two heaps shared by all of them hold a
+    /// scene's memory tens of megabytes lower, and a freed block is taken again by the next thread that needs one.
     /// </summary>
-    public static void KeepLargeBlocksApart()
+    public static void TuneCHeap()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             MallOpt(MmapThreshold, 256 * 1024);
+            MallOpt(ArenaMax, 2);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
 
-    private const int MmapThreshold = -3;
+    private const int MmapThreshold = -3, ArenaMax = -8;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int param, int value);

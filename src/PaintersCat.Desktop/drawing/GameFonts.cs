@@ -11,7 +11,9 @@ public sealed class GameFonts : IDisposable
 
     public GameFonts(byte[] ttf)
     {
-        System = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        // Glyphs are few (the sizes the texts are drawn at): a 2048² atlas stayed mostly empty yet held 16 MB
+        // (in RAM under software OpenGL). A full atlas starts another.
+        System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         System.AddFont(ttf);
     }
 
