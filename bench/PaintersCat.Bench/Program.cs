@@ -54,6 +54,8 @@ Console.WriteLine($"bytes allocated per frame: {allocated / (double)frames:0.00}
 Console.WriteLine($"gen-0 collections: {GC.CollectionCount(0) - gcBefore}");
 Console.WriteLine();
 SceneFrames.Report(content, Math.Min(frames, 1200), Console.Out);
+Console.WriteLine();
+SoundSynthesis.Report(content, Console.Out);
 
 /// <summary>Per-frame work: a little sway.</summary>
 sealed class Swayer : Behaviour
