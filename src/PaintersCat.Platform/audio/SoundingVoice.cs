@@ -39,20 +39,34 @@ internal sealed class SoundingVoice
     /// </summary>
     public void AddNext(Span<float> target, Span<float> frequency, Span<float> sound)
     {
-        var pitchNow = frequency[..target.Length];
         var soundNow = sound[..target.Length];
+        Render(soundNow, frequency);
+        for (var i = 0; i < target.Length; i++)
+        {
+            target[i] += gain * soundNow[i];
+        }
+    }
+
+    /// <summary>Plays the next <paramref name="count"/> samples unheard, so that the sounding can be joined part way through.</summary>
+    public void Skip(int count, Span<float> frequency, Span<float> sound)
+    {
+        for (var done = 0; done < count; done += sound.Length)
+        {
+            Render(sound[..Math.Min(sound.Length, count - done)], frequency);
+        }
+    }
+
+    private void Render(Span<float> sound, Span<float> frequency)
+    {
+        var pitchNow = frequency[..sound.Length];
         if (pitched)
         {
             pitch.Fill(pitchNow);
         }
 
-        source.Fill(pitchNow, soundNow);
-        filter?.Apply(soundNow);
-        envelope.Apply(soundNow);
-        for (var i = 0; i < target.Length; i++)
-        {
-            target[i] += gain * soundNow[i];
-        }
+        source.Fill(pitchNow, sound);
+        filter?.Apply(sound);
+        envelope.Apply(sound);
     }
 
     /// <summary>Gives back what the sounding borrowed; call once it is over.</summary>

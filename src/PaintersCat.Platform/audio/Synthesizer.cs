@@ -18,7 +18,7 @@ public static class Synthesizer
         IReadOnlyList<IReadOnlyList<ScheduledNote>> layers = [Layers(recipe, length, rate)];
         var fade = Math.Min(length, (int)(EndFadeSeconds * rate));
         var peak = 0f;
-        ChunkedMixer.Mix(layers, length, rate, (start, mix) =>
+        ChunkedMixer.Mix(layers, 0, length, rate, (start, mix) =>
         {
             FadeEnd(start, mix, length, fade);
             foreach (var sample in mix)
@@ -34,7 +34,7 @@ public static class Synthesizer
 
         var samples = new byte[length * sizeof(short)];
         var scale = recipe.Gain / peak;
-        ChunkedMixer.Mix(layers, length, rate, (start, mix) =>
+        ChunkedMixer.Mix(layers, 0, length, rate, (start, mix) =>
         {
             FadeEnd(start, mix, length, fade);
             PcmEncoder.Encode(mix, scale, samples.AsSpan(start * sizeof(short)));

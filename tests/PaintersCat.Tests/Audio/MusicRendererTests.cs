@@ -59,6 +59,33 @@ public class MusicRendererTests
     }
 
     [Fact]
+    public void Loop_shorter_than_its_tails_folds_every_round_of_them_into_its_start()
+    {
+        // A quarter-second loop whose one note rings on for four loops more: played round, each sample is the
+        // piece played once, summed over every round that sounds at that point. Soft enough to stay below the
+        // limiter's knee, so the only difference is a rounding a round.
+        var ringing = new Instrument("organ", new Voice(Oscillator.Sine, new Envelope(0.01, 0, 1, 1.0), null, null, 0), 0.5);
+        var track = new ScoreTrack("organ", 1, [Note(440, 1)]);
+        MusicScore Score(bool loop) => new(240, loop, 0.3, [ringing], [track]);
+
+        var looped = MusicRenderer.Render(Score(true)).Samples();
+        var once = MusicRenderer.Render(Score(false)).Samples();
+
+        Assert.Equal(Rate / 4, looped.Length);
+        Assert.True(once.Length > 4 * looped.Length, "the tail outlasts the loop four times");
+        for (var i = 0; i < looped.Length; i++)
+        {
+            var rounds = 0;
+            for (var at = i; at < once.Length; at += looped.Length)
+            {
+                rounds += once[at];
+            }
+
+            Assert.InRange(looped[i] - rounds, -3, 3);
+        }
+    }
+
+    [Fact]
     public void Piece_that_does_not_loop_runs_on_until_its_last_note_has_died_away()
     {
         var ringing = new Instrument("organ", new Voice(Oscillator.Sine, new Envelope(0.01, 0, 1, 0.5), null, null, 0), 0.5);
