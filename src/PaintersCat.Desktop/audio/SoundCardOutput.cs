@@ -7,9 +7,9 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Plays clips on the sound card. Clips are rendered from their source once and kept for the scene: a scene
 /// load renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip named later is rendered
-/// when first played. Music still being rendered when its scene loads is not waited for: it goes on rendering in the
-/// background, and a play of it begins, from its first sample at its volume, the moment it is ready (the scene shows
-/// meanwhile). A clip that cannot be had plays as silence and is reported once.
+/// when first played. A load waits for no clip: what is not rendered by the time the scene's art is made goes on
+/// rendering in the background, and a play of it begins, from its first sample at its volume, the moment it is ready
+/// (the scene shows meanwhile, under its black screen). A clip that cannot be had plays as silence and is reported once.
 /// </summary>
 public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposable
 {
@@ -60,7 +60,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
 
     /// <summary>
     /// Renders the clips a new scene names (in parallel, in the background while <paramref name="meanwhile"/> runs
-    /// on this thread) and frees those it does not.
+    /// on this thread, and on after it when they take longer) and frees those it does not.
     /// </summary>
     public void LoadScene(IReadOnlyCollection<string> sceneClips, Action? meanwhile = null)
     {
@@ -71,24 +71,12 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         foreach (var (clip, pcm) in ready)
             if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(clip, pcm);
         foreach (var clip in rendering.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(clip);
-        // Music takes long to render and the scene can show without it; effects are quick and are waited for.
-        foreach (var clip in wanted.Where(c => IsMusic(c) && !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
+        // The scene can show without its sounds: waiting for the slowest effect kept a switch waiting for nothing it showed.
+        foreach (var clip in wanted.Where(c => !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
             rendering[clip] = Task.Run(() => Render(clip));
-        var fresh = wanted.Where(c => !effects.ContainsKey(c) && !rendering.ContainsKey(c)).ToArray();
-        var rendered = new Pcm?[fresh.Length];
-        var work = Task.Run(() => Parallel.For(0, fresh.Length, i => rendered[i] = Render(fresh[i])));
-        try
-        {
-            meanwhile?.Invoke();
-        }
-        finally
-        {
-            work.GetAwaiter().GetResult();
-        }
-        for (var i = 0; i < fresh.Length; i++) effects[fresh[i]] = Upload(fresh[i], rendered[i]);
+        meanwhile?.Invoke();
+        foreach (var clip in rendering.Where(r => r.Value.IsCompleted).Select(r => r.Key).ToList()) TryReady(clip, out _);
     }
-
-    private static bool IsMusic(string clip) => clip.StartsWith("music/", StringComparison.Ordinal);
 
     public IAudioVoice Play(string clip, float volume, float pan, bool loop)
     {

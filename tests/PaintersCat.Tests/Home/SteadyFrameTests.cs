@@ -59,6 +59,18 @@ public class SteadyFrameTests
     [Fact]
     public void The_waterfall_climb_allocates_nothing_as_its_sounds_start_and_its_branches_fall()
     {
+        var (allocating, played) = WatchClimb();
+        Assert.Contains("sfx/splash", played);
+        Assert.Contains("sfx/branchHit", played);
+        Assert.Contains("sfx/lifeLost", played);
+        if (allocating.Count == 0) return;
+        // As above, the runtime's own once-only allocations are let pass: a second climb in a fresh load must make none.
+        var again = WatchClimb().Allocating;
+        Assert.True(again.Count == 0, $"{again.Count} frames of the climb allocated: {string.Join(", ", again.Take(5))}");
+    }
+
+    private static (List<string> Allocating, List<string> Played) WatchClimb()
+    {
         using var data = new TempFolder();
         var host = new HeadlessHost(SourceContent.Root, data.Path);
         host.Engine.Log = _ => { };
@@ -71,11 +83,7 @@ public class SteadyFrameTests
         var allocating = new List<string>();
         while (host.Engine.Clock.TimeScale > 0f && host.Engine.Clock.Time < 120f)
             if (host.BytesAllocatedOver(1) is var bytes and not 0) allocating.Add($"{bytes} B at {host.Engine.Clock.Time:0.00} s");
-        var played = host.Audio.Played.Skip(playedBefore).Select(p => p.Clip).ToList();
-        Assert.Contains("sfx/splash", played);
-        Assert.Contains("sfx/branchHit", played);
-        Assert.Contains("sfx/lifeLost", played);
-        Assert.True(allocating.Count == 0, $"{allocating.Count} frames of the climb allocated: {string.Join(", ", allocating.Take(5))}");
+        return (allocating, host.Audio.Played.Skip(playedBefore).Select(p => p.Clip).ToList());
     }
 
     [Fact]
