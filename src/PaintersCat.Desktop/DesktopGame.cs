@@ -24,6 +24,7 @@ public sealed class DesktopGame : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly FullScreenKeys fullScreenKeys = new();
     private readonly LaunchWarmUp warmUp;
+    private readonly PictureCache? pictures;
     private readonly Stopwatch frameClock = new();
     private readonly Stopwatch phaseClock = new();
     private DesktopScreen screen = null!;
@@ -53,7 +54,10 @@ public sealed class DesktopGame : Game
         this.options = options;
         fullScreenAtStart = options.StartFullScreen && !options.Windowed;
         var clips = options.Clips ?? new ContentClipSource(new ResourceStore(options.ContentRoot));
-        warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips, options.ReadAhead);
+        pictures = PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null;
+        // The pictures are first made at the scale of the window asked for; a window that opens otherwise makes them anew.
+        var firstScale = Letterbox.Fit(options.WindowWidth, options.WindowHeight).PixelScale;
+        warmUp = new LaunchWarmUp(options.ContentRoot, options.FirstShownScene ?? options.StartScene, clips, options.ReadAhead, firstScale, pictures);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -120,7 +124,7 @@ public sealed class DesktopGame : Game
         Window.ClientSizeChanged += (_, _) => screen.WindowResized();
         pacer = new FramePacer(DisplayRate.Of(Window.Handle)) { Enabled = options.FrameCap };
         if (options.Icon != null) WindowIcon.Apply(Window.Handle, options.ContentRoot, options.Icon);
-        art = new ArtCache(GraphicsDevice, PictureCache.DefaultFolder(options.DataDir, options.AppFolder) is { } cacheFolder ? new PictureCache(cacheFolder) : null);
+        art = new ArtCache(GraphicsDevice, pictures);
         var resources = new ResourceStore(options.ContentRoot);
         PrepareLaunchArt(resources);
         fonts = warmUp.Fonts;
@@ -148,12 +152,13 @@ public sealed class DesktopGame : Game
     }
 
     /// <summary>
-    /// The pictures of the scene the launch shows first (the menu) are rasterised in the background from now on,
-    /// while the engine starts and the boot scenes pass.
+    /// The pictures of the scene the launch shows first (the menu), made in the background since the warm-up built it,
+    /// go on being made while the engine starts and the boot scenes pass (made anew when the window opened at another size).
     /// </summary>
     private void PrepareLaunchArt(ResourceStore resources)
     {
         art.Rescale(screen.View.PixelScale);
+        if (warmUp.ShownFirstArt is { } begun) art.StartWith(begun);
         try
         {
             art.Prepare(SceneSprites.Collect(warmUp.ShownFirst, resources), screen.View.PixelScale);
@@ -171,7 +176,7 @@ public sealed class DesktopGame : Game
     private void LoadSceneAssets()
     {
         if (framesDrawn == 0 && SceneSprites.Collect(Engine).Count == 0 && SceneClips.Collect(Engine).Count == 0) return;
-        assets.LoadScene(Engine);
+        assets.LoadScene(Engine, releaseMemory: framesDrawn > 0);
     }
 
     /// <summary>

@@ -6,10 +6,10 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Work of a launch that needs no window, started on the thread pool while the window and its OpenGL context are
 /// made: the game's own read-ahead runs (its data files), the sound device is opened, the typeface is read, and the
-/// scene the launch shows first (the menu) is built
-/// once outside any world, so that its sounds are synthesised from then on and its pictures can be made as soon as
-/// the window exists (and the scene loader is compiled before the game thread needs it). Nothing it builds goes into
-/// the world; a scene that fails here fails again, and is reported, when it loads.
+/// scene the launch shows first (the menu) is built once outside any world, so that its sounds are synthesised and
+/// its pictures made from then on, at the scale of the window asked for (and the scene loader is compiled before the
+/// game thread needs it). Nothing it builds goes into the world; a scene that fails here fails again, and is
+/// reported, when it loads.
 /// </summary>
 internal sealed class LaunchWarmUp
 {
@@ -17,9 +17,13 @@ internal sealed class LaunchWarmUp
     private readonly Task<string?> soundMissing;
     private readonly Task<List<GameObject>> scene;
     private readonly LaunchClips clips;
+    private readonly float pixelScale;
+    private readonly PictureCache? pictures;
+    private ArtPreparation? shownFirstArt;
 
-    public LaunchWarmUp(string contentRoot, string shownFirst, IClipSource clipSource, Action? readAhead)
+    public LaunchWarmUp(string contentRoot, string shownFirst, IClipSource clipSource, Action? readAhead, float pixelScale, PictureCache? pictures)
     {
+        (this.pixelScale, this.pictures) = (pixelScale, pictures);
         // Only a head start: what fails here is met again, and reported, where the game needs it.
         if (readAhead != null) Task.Run(readAhead);
         clips = new LaunchClips(clipSource);
@@ -58,12 +62,19 @@ internal sealed class LaunchWarmUp
         }
     }
 
+    /// <summary>
+    /// The pictures of the scene the launch shows first, being made since it was built (at the scale of the window
+    /// asked for); none when it could not be built.
+    /// </summary>
+    public ArtPreparation? ShownFirstArt => ShownFirst.Count > 0 ? shownFirstArt : null;
+
     private List<GameObject> BuildOnce(string contentRoot, string sceneName)
     {
         var engine = new Engine(new EngineServices(new ResourceStore(contentRoot), new DataFolder(null), new ScriptedInput(), new VirtualScreen(), new RecordingAudioOutput(), new RecordingCursorOutput()));
         engine.Log = _ => { };
         if (!engine.Scenes.Exists(sceneName)) return [];
         var roots = engine.Scenes.Build(sceneName);
+        shownFirstArt = ArtCache.PrepareEarly(SceneSprites.Collect(roots, engine.Resources), pixelScale, pictures);
         // Without a sound device nothing is played, so nothing is synthesised.
         if (SoundMissing == null) clips.Start(SceneClips.Collect(roots));
         return roots;

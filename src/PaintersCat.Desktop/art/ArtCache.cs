@@ -21,6 +21,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
     private readonly HashSet<string> announced = new(StringComparer.Ordinal);
     private ArtPreparation? preparation;
+    // Started by the launch before this cache (and the window) existed; taken by the first preparation it fits.
+    private ArtPreparation? early;
     // Whether the preparation is for the scene announced (its pictures go to prepared) or the one shown (to entries).
     private bool preparingNext;
     private (IEnumerator<bool> Steps, RasterImage Image, Entry Entry)? uploading;
@@ -94,15 +96,53 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         foreach (var s in sprites)
             if (s.SourcePath != null) announced.Add(s.SourcePath);
         // What an earlier, unused preparation already put on the GPU stays prepared.
-        var fresh = sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath))
-            .DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
+        var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath)));
         pages.StartGeneration();
         if (fresh.Length == 0) return;
-        preparation = new ArtPreparation(fresh, pixelScale, pictures);
+        preparation = TakeEarly(fresh, pixelScale) ?? new ArtPreparation(fresh, pixelScale, pictures);
         preparingNext = true;
         // Nothing shown yet (the launch), or a scene of few pictures (the menu, named while the exit box asks): its
         // pixels can sit beside the shown scene's, and the switch into it need not wait for them.
         if (entries.Count == 0 || fresh.Sum(s => PixelBytes(s, pixelScale)) <= SmallSceneBytes) preparation.Release();
+    }
+
+    /// <summary>Each picture once, the largest first: they take longest to make.</summary>
+    private static Sprite[] InMakingOrder(IEnumerable<Sprite> sprites) =>
+        sprites.Where(s => s.SourcePath != null).DistinctBy(s => s.SourcePath).OrderByDescending(s => s.PixelWidth * s.PixelHeight).ToArray();
+
+    /// <summary>
+    /// Starts making the pictures of the scene a launch shows first before the window exists (at the pixel scale its
+    /// window is asked for), for <see cref="StartWith"/>; nothing here needs the GPU.
+    /// </summary>
+    internal static ArtPreparation PrepareEarly(IEnumerable<Sprite> sprites, float pixelScale, PictureCache? pictures)
+    {
+        var early = new ArtPreparation(InMakingOrder(sprites), pixelScale, pictures);
+        early.Release();
+        return early;
+    }
+
+    /// <summary>Hands over a preparation begun by <see cref="PrepareEarly"/>: the first preparation of the same pictures at the same scale takes it.</summary>
+    internal void StartWith(ArtPreparation begun)
+    {
+        DropEarly();
+        early = begun;
+    }
+
+    private void DropEarly()
+    {
+        early?.Abandon();
+        early = null;
+    }
+
+    /// <summary>The early preparation when it is of exactly these pictures at this scale; otherwise it is dropped.</summary>
+    private ArtPreparation? TakeEarly(Sprite[] fresh, float pixelScale)
+    {
+        var begun = early;
+        early = null;
+        if (begun == null) return null;
+        if (begun.PixelScale == pixelScale && begun.Paths.Count() == fresh.Length && fresh.All(s => begun.Has(s.SourcePath!))) return begun;
+        begun.Abandon();
+        return null;
     }
 
     /// <summary>The most a scene's pictures may take to be made before the scene before it is hidden.</summary>
@@ -202,6 +242,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public void LoadScene(IReadOnlyCollection<Sprite> sprites, float pixelScale)
     {
         var clock = Stopwatch.StartNew();
+        DropEarly();
         var wanted = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var s in sprites)
             if (s.SourcePath != null) wanted.TryAdd(s.SourcePath, s);
@@ -326,6 +367,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         foreach (var e in prepared.Values) Free(e);
         prepared.Clear();
         var list = entries.Values.OrderByDescending(e => e.PixelWidth * e.PixelHeight).ToArray();
+        // Nothing to make again (the launch sets its first scale so): the pipeline's threads are not worth starting.
+        if (list.Length == 0) return;
         foreach (var e in list) e.Texture?.Dispose();
         Pipeline(list.Length, i => list[i].Rasterize(pixelScale), (i, image) =>
         {
@@ -369,6 +412,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
 
     public void Dispose()
     {
+        DropEarly();
         AbandonPreparation();
         foreach (var e in entries.Values.Concat(prepared.Values)) Free(e);
         entries.Clear();

@@ -18,12 +18,15 @@ public sealed class SceneAssets(ResourceStore resources, ArtCache art, SoundCard
     /// <summary>Once a frame: prepared pictures go to the GPU, a few at a time, so no frame waits long for them.</summary>
     public void Upload() => art.UploadPrepared(UploadBudget);
 
-    /// <summary>A new scene is built: its art and sounds are made ready now, so its first frame does not stutter.</summary>
-    public void LoadScene(Engine engine)
+    /// <summary>
+    /// A new scene is built: its art and sounds are made ready now, so its first frame does not stutter. What the
+    /// last scene held goes back to the system, unless nothing was shown before (the launch's loads).
+    /// </summary>
+    public void LoadScene(Engine engine, bool releaseMemory)
     {
         void LoadArt() => art.LoadScene(SceneSprites.Collect(engine), pixelScale());
         if (sounds != null) sounds.LoadScene(SceneClips.Collect(engine), LoadArt);
         else LoadArt();
-        MemoryRelease.AfterSceneSwitch();
+        if (releaseMemory) MemoryRelease.AfterSceneSwitch();
     }
 }
