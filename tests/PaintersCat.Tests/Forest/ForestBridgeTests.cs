@@ -303,9 +303,12 @@ public class ForestBridgeTests
     {
         using var g = Bridge();
         var leaves = g.Find("leaves").Transform;
+        // Every leaf is made as the scene opens: one made mid-play, every few seconds, is garbage in the steady frames.
+        var atStart = leaves.Cast<Transform>().Count();
         g.Run(60f);
         var made = leaves.Cast<Transform>().Count(t => t.GameObject.ActiveSelf);
         Assert.Equal(g.Engine.FindBehaviour<ForestBridgeLeaves>()!.leavesMade, made);
+        Assert.Equal(atStart, leaves.Cast<Transform>().Count());
         var before = leaves.Cast<Transform>().Select(t => t.Position.X).ToArray();
         g.Run(6.1f);
         var after = leaves.Cast<Transform>().Select(t => t.Position.X).ToArray();

@@ -82,27 +82,39 @@ public sealed class ForestBridgeLeaves : Behaviour
     /// <summary>How many leaves are ever made: a leaf's fall and drift must end within this many delays. Even, so a leaf keeps its side.</summary>
     public int leavesMade = 8;
 
+    // Made as the scene starts, hidden, so a leaf that falls mid-play makes nothing; the first of them fall in turn.
     private readonly List<GameObject> leaves = new();
+    private int fallen;
     private int oldest;
 
-    public override void OnStart() => InvokeRepeating(nameof(NewLeaf), 0f, timerDelay);
+    public override void OnStart()
+    {
+        if (go_leaf != null)
+            for (var i = 0; i < leavesMade; i++)
+            {
+                var leaf = Engine.Instantiate(go_leaf, go_leaf.Transform.Position, Transform);
+                leaf.SetActive(false);
+                leaves.Add(leaf);
+            }
+        InvokeRepeating(nameof(NewLeaf), 0f, timerDelay);
+    }
 
     public void NewLeaf()
     {
-        if (go_leaf == null) return;
+        if (leaves.Count == 0) return;
         xRandom = Engine.Random.Range(xMin, xMax);
         yRandom = Engine.Random.Range(MathF.Min(yMin, yMax), MathF.Max(yMin, yMax));
         var at = new Vector3(xRandom, yRandom, 0f);
-        if (leaves.Count < leavesMade)
+        if (fallen < leaves.Count)
         {
-            var leaf = Engine.Instantiate(go_leaf, at, Transform);
+            var leaf = leaves[fallen++];
+            leaf.Transform.Position = at;
             leaf.SetActive(true);
             if (boolRight)
             {
                 var s = leaf.Transform.LocalScale;
                 leaf.Transform.LocalScale = s with { X = -s.X };
             }
-            leaves.Add(leaf);
         }
         else
         {
