@@ -9,7 +9,7 @@ public static class Synthesizer
     // Layers cut off by the end of the sound fade out over this long instead of clicking.
     private const double EndFadeSeconds = 0.005;
 
-    public static Pcm Render(SoundRecipe recipe) => Render(recipe, ChunkedMixer.DefaultChunkSamples);
+    public static Pcm Render(SoundRecipe recipe) => Render(recipe, ChunkedMix.DefaultChunkSamples);
 
     internal static Pcm Render(SoundRecipe recipe, int chunkSamples)
     {
@@ -18,7 +18,7 @@ public static class Synthesizer
         IReadOnlyList<IReadOnlyList<ScheduledNote>> layers = [Layers(recipe, length, rate)];
         var fade = Math.Min(length, (int)(EndFadeSeconds * rate));
         var peak = 0f;
-        ChunkedMixer.Mix(layers, 0, length, rate, (start, mix) =>
+        ChunkedMix.Mix(layers, 0, length, rate, (start, mix) =>
         {
             FadeEnd(start, mix, length, fade);
             foreach (var sample in mix)
@@ -34,7 +34,7 @@ public static class Synthesizer
 
         var samples = new byte[length * sizeof(short)];
         var scale = recipe.Gain / peak;
-        ChunkedMixer.Mix(layers, 0, length, rate, (start, mix) =>
+        ChunkedMix.Mix(layers, 0, length, rate, (start, mix) =>
         {
             FadeEnd(start, mix, length, fade);
             PcmEncoder.Encode(mix, scale, samples.AsSpan(start * sizeof(short)));

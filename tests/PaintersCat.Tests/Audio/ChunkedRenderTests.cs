@@ -4,12 +4,12 @@ namespace PaintersCat.Tests.Audio;
 
 /// <summary>
 /// Sounds are mixed a chunk at a time, each voice carrying its pitch, phase, filter, envelope and noise across
-/// the cuts, and music in stretches side by side, each joining the notes already sounding where it starts:
-/// wherever the cuts fall, the samples must be those of the mix made in one piece.
+/// the cuts, and the tails of a loop's last notes mixed apart first: wherever the cuts fall, the samples must be
+/// those of the mix made in one piece.
 /// </summary>
 public class ChunkedRenderTests
 {
-    private static readonly (int Chunk, int Stretches)[] Cuts = [(997, 3), (ChunkedMixer.DefaultChunkSamples, 8)];
+    private static readonly int[] ChunkSizes = [997, ChunkedMix.DefaultChunkSamples];
 
     public static TheoryData<string> Sounds
     {
@@ -29,35 +29,64 @@ public class ChunkedRenderTests
     [MemberData(nameof(Sounds))]
     public void Packaged_sound_is_the_same_however_its_mix_is_cut(string file)
     {
-        var whole = Render(file, int.MaxValue, 1);
+        var whole = Render(file, int.MaxValue);
 
-        foreach (var (chunk, stretches) in Cuts)
+        foreach (var chunk in ChunkSizes)
         {
-            AssertSameSamples(whole, Render(file, chunk, stretches), $"{file} in chunks of {chunk}, {stretches} stretches of music");
+            AssertSameSamples(whole, Render(file, chunk), $"{file} in chunks of {chunk}");
         }
     }
 
     [Theory]
-    [InlineData(Oscillator.Pluck, 1, 1)]
-    [InlineData(Oscillator.Flute, 3, 2)]
-    [InlineData(Oscillator.Bell, 7, 3)]
-    [InlineData(Oscillator.Saw, 64, 4)]
-    [InlineData(Oscillator.Noise, 5, 5)]
-    public void Loop_whose_tails_outlast_it_several_times_is_the_same_cut_in_small_chunks_and_stretches(Oscillator oscillator, int chunk, int stretches)
+    [InlineData(Oscillator.Pluck, 1)]
+    [InlineData(Oscillator.Flute, 3)]
+    [InlineData(Oscillator.Bell, 7)]
+    [InlineData(Oscillator.Saw, 64)]
+    [InlineData(Oscillator.Noise, 5)]
+    public void Loop_whose_tails_outlast_it_several_times_is_the_same_in_the_smallest_chunks(Oscillator oscillator, int chunk)
     {
-        // A quarter-second loop of swept, vibrato, filtered notes whose release rings on for three loops more.
-        var voice = new Voice(oscillator, new Envelope(0.01, 0.05, 0.6, 0.8), new SoundFilter(FilterKind.LowPass, 3000, 600, 1.5), new Vibrato(5, 0.5, 0.05), 0.5);
-        var score = new MusicScore(480, true, 0.5, [new Instrument("lead", voice, 0.5)],
-            [new ScoreTrack("lead", 1, [new ScoreNote(330, 1, 1), new ScoreNote(495, 1, 0.7)])]);
+        var score = LoopWithLongTails(oscillator);
 
-        var whole = MusicRenderer.Render(score, int.MaxValue, _ => 1);
+        var whole = MusicRenderer.Render(score, int.MaxValue);
 
         Assert.Equal(Pcm.StandardSampleRate / 4, whole.Samples().Length);
-        AssertSameSamples(whole.Samples(), MusicRenderer.Render(score, chunk, _ => stretches).Samples(), $"chunks of {chunk}, {stretches} stretches");
+        AssertSameSamples(whole.Samples(), MusicRenderer.Render(score, chunk).Samples(), $"chunks of {chunk}");
     }
 
-    private static short[] Render(string file, int chunk, int stretches) => file.StartsWith("music/", StringComparison.Ordinal)
-        ? MusicRenderer.Render(SoundBank.LoadScore(SoundContent.Read(file), file), chunk, _ => stretches).Samples()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stream_plays_the_whole_render_round_after_round_or_once(bool loop)
+    {
+        var score = LoopWithLongTails(Oscillator.Flute) with { Loop = loop };
+        var whole = MusicRenderer.Render(score).Samples();
+        using var stream = new MusicStream(score);
+
+        var played = new List<short>();
+        var data = new byte[stream.MaxReadBytes];
+        for (int read; played.Count < 3 * whole.Length && (read = stream.Read(data)) > 0;)
+        {
+            played.AddRange(new Pcm(data[..read]).Samples());
+        }
+
+        var expected = loop ? [.. whole, .. whole, .. whole] : whole;
+        AssertSameSamples(expected, [.. played], loop ? "three rounds" : "once");
+        if (!loop)
+        {
+            Assert.Equal(0, stream.Read(data));
+        }
+    }
+
+    // A quarter-second loop of swept, vibrato, filtered notes whose release rings on for three loops more.
+    private static MusicScore LoopWithLongTails(Oscillator oscillator)
+    {
+        var voice = new Voice(oscillator, new Envelope(0.01, 0.05, 0.6, 0.8), new SoundFilter(FilterKind.LowPass, 3000, 600, 1.5), new Vibrato(5, 0.5, 0.05), 0.5);
+        return new MusicScore(480, true, 0.5, [new Instrument("lead", voice, 0.5)],
+            [new ScoreTrack("lead", 1, [new ScoreNote(330, 1, 1), new ScoreNote(495, 1, 0.7)])]);
+    }
+
+    private static short[] Render(string file, int chunk) => file.StartsWith("music/", StringComparison.Ordinal)
+        ? MusicRenderer.Render(SoundBank.LoadScore(SoundContent.Read(file), file), chunk).Samples()
         : Synthesizer.Render(SoundBank.LoadRecipe(SoundContent.Read(file), file), chunk).Samples();
 
     private static void AssertSameSamples(short[] expected, short[] actual, string what)
