@@ -3,9 +3,9 @@ using PaintersCat.Platform.Audio;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// The sounds of the scene a launch first shows, synthesised in the background from the moment the game starts
-/// (the menu's music takes longer to render than the window takes to open); each is handed over once, to the
-/// scene's load, and any other clip comes from the source as it is asked for.
+/// The effects of the scene a launch first shows, synthesised in the background from the moment the game starts;
+/// each is handed over once, to the scene's load, and any other clip comes from the source as it is asked for.
+/// Music is synthesised as it plays, so nothing of it is made ahead.
 /// </summary>
 internal sealed class LaunchClips(IClipSource source) : IClipSource
 {
@@ -16,8 +16,10 @@ internal sealed class LaunchClips(IClipSource source) : IClipSource
     {
         lock (early)
             foreach (var clip in clips)
-                if (!early.ContainsKey(clip)) early[clip] = Task.Run(() => source.Get(clip));
+                if (!SoundCardOutput.IsMusic(clip) && !early.ContainsKey(clip)) early[clip] = Task.Run(() => source.Get(clip));
     }
+
+    public MusicStream? OpenMusic(string clip) => source.OpenMusic(clip);
 
     public Pcm? Get(string clip)
     {

@@ -5,9 +5,9 @@ using PaintersCat.Platform.Audio;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Plays clips on the sound card. Clips are rendered from their source once and kept for the scene: a scene
+/// Plays clips on the sound card. Effects are rendered from their source once and kept for the scene: a scene
 /// load renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip named later is rendered
-/// when first played. A load waits for no clip: what is not rendered by the time the scene's art is made goes on
+/// when first played. Music is synthesised as it plays (<see cref="StreamedVoice"/>), so no whole piece is kept. A load waits for no clip: what is not rendered by the time the scene's art is made goes on
 /// rendering in the background, and a play of it begins, from its first sample at its volume, the moment it is ready
 /// (the scene shows meanwhile, under its black screen). A clip that cannot be had plays as silence and is reported once.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     private readonly Dictionary<string, SoundEffect?> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<Pcm?>> rendering = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = new();
+    private readonly List<StreamedVoice> streams = new();
     private Task<ConcurrentDictionary<string, Pcm?>>? preparing;
 
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
@@ -45,7 +46,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     /// </summary>
     public void Prepare(IReadOnlyCollection<string> sceneClips)
     {
-        var fresh = sceneClips.Distinct().Where(c => !effects.ContainsKey(c)).ToArray();
+        var fresh = sceneClips.Distinct().Where(c => !IsMusic(c) && !effects.ContainsKey(c)).ToArray();
         var earlier = preparing;
         preparing = Task.Run(() =>
         {
@@ -65,21 +66,31 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     public void LoadScene(IReadOnlyCollection<string> sceneClips, Action? meanwhile = null)
     {
         var wanted = new HashSet<string>(sceneClips, StringComparer.Ordinal);
-        foreach (var name in effects.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(name);
+        foreach (var name in effects.Keys.Concat(streams.Select(s => s.Clip)).Where(k => !wanted.Contains(k)).Distinct().ToList()) Free(name);
         var ready = preparing?.GetAwaiter().GetResult() ?? new ConcurrentDictionary<string, Pcm?>();
         preparing = null;
         foreach (var (clip, pcm) in ready)
             if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(clip, pcm);
         foreach (var clip in rendering.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(clip);
         // The scene can show without its sounds: waiting for the slowest effect kept a switch waiting for nothing it showed.
-        foreach (var clip in wanted.Where(c => !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
+        foreach (var clip in wanted.Where(c => !IsMusic(c) && !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
             rendering[clip] = Task.Run(() => Render(clip));
         meanwhile?.Invoke();
         foreach (var clip in rendering.Where(r => r.Value.IsCompleted).Select(r => r.Key).ToList()) TryReady(clip, out _);
     }
 
+    /// <summary>Music is synthesised as it plays; anything else is an effect, rendered whole.</summary>
+    internal static bool IsMusic(string clip) => clip.StartsWith("music/", StringComparison.Ordinal);
+
     public IAudioVoice Play(string clip, float volume, float pan, bool loop)
     {
+        if (IsMusic(clip))
+        {
+            var stream = new StreamedVoice(clip, () => OpenMusic(clip), Math.Clamp(volume, 0f, 1f), Math.Clamp(pan, -1f, 1f), loop);
+            streams.Add(stream);
+            return stream;
+        }
+
         var voice = new Voice(clip, Math.Clamp(volume, 0f, 1f), Math.Clamp(pan, -1f, 1f), loop);
         if (TryReady(clip, out var effect))
         {
@@ -107,6 +118,14 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
 
     public void Update(float realDelta)
     {
+        for (var i = streams.Count - 1; i >= 0; i--)
+        {
+            streams[i].Update();
+            if (streams[i].IsPlaying) continue;
+            streams[i].Release();
+            streams.RemoveAt(i);
+        }
+
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             var voice = voices[i];
@@ -138,6 +157,22 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         }
     }
 
+    /// <summary>The music's stream, on the voice's own thread; null (said once) when it cannot be had.</summary>
+    private MusicStream? OpenMusic(string clip)
+    {
+        try
+        {
+            var stream = clips.OpenMusic(clip);
+            if (stream == null) Log($"sound \"{clip}\" has no clip; it plays as silence");
+            return stream;
+        }
+        catch (Exception e) when (e is ResourceException or SoundFormatException)
+        {
+            Log($"sound \"{clip}\" cannot be made: {e.Message}");
+            return null;
+        }
+    }
+
     private SoundEffect? Upload(string clip, Pcm? pcm)
     {
         if (pcm == null || pcm.Data.Length == 0)
@@ -158,6 +193,12 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
 
     private void Free(string clip)
     {
+        for (var i = streams.Count - 1; i >= 0; i--)
+        {
+            if (streams[i].Clip != clip) continue;
+            streams[i].Release();
+            streams.RemoveAt(i);
+        }
         for (var i = voices.Count - 1; i >= 0; i--)
         {
             if (voices[i].Clip != clip) continue;
@@ -170,6 +211,8 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
 
     public void Dispose()
     {
+        foreach (var s in streams) s.Release();
+        streams.Clear();
         foreach (var v in voices) v.Release();
         voices.Clear();
         foreach (var e in effects.Values) e?.Dispose();
