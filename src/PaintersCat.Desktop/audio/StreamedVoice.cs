@@ -7,14 +7,18 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// A piece of music played as it is synthesised. A thread of its own keeps a few blocks of it rendered ahead, and
 /// each frame tops up the sound card's queue from them, so neither the managed heap nor the card ever holds the
-/// whole piece. Its first blocks are queued before it starts, so it begins from its first sample at its volume;
-/// the card's queue holds three quarters of a second, so a load that holds the game thread is heard without a
-/// gap; a looping piece goes round without a seam, as its stream does.
+/// whole piece. Its first block is queued before it starts, so it begins from its first sample at its volume;
+/// the card holds two to four seconds, so a load that holds the game thread is heard without a gap; a looping
+/// piece goes round without a seam, as its stream does. The blocks are long because the card's queue makes a
+/// little garbage on the game thread for every block queued and played.
 /// </summary>
 internal sealed class StreamedVoice : IAudioVoice
 {
-    /// <summary>Blocks (a fifth of a second each) queued at the card, and as many more rendered ahead.</summary>
-    private const int QueuedBlocks = 4;
+    /// <summary>Samples a block: about two seconds.</summary>
+    private const int BlockSamples = 88200;
+
+    /// <summary>Blocks queued at the card, and as many more rendered ahead.</summary>
+    private const int QueuedBlocks = 2;
 
     private readonly Func<MusicStream?> open;
     private readonly bool loop;
@@ -53,7 +57,7 @@ internal sealed class StreamedVoice : IAudioVoice
 
         if (instance == null)
         {
-            if (rendered.IsEmpty || (rendered.Count < QueuedBlocks && !ended))
+            if (rendered.IsEmpty)
             {
                 return;
             }
@@ -123,19 +127,24 @@ internal sealed class StreamedVoice : IAudioVoice
                     continue;
                 }
 
-                var data = spare.TryDequeue(out var free) ? free : new byte[stream.MaxReadBytes];
-                var bytes = (int)Math.Min(left, stream.Read(data));
-                if (bytes == 0 && loop)
+                var data = spare.TryDequeue(out var free) ? free : new byte[BlockSamples * sizeof(short) + stream.MaxReadBytes];
+                var filled = 0;
+                while (filled < BlockSamples * sizeof(short) && left > 0 && stream != null)
                 {
-                    // A piece that does not loop, played round: it starts again once its last tail has died away.
-                    stream.Dispose();
-                    stream = open();
-                    continue;
+                    var bytes = (int)Math.Min(left, stream.Read(data.AsSpan(filled)));
+                    if (bytes == 0 && loop)
+                    {
+                        // A piece that does not loop, played round: it starts again once its last tail has died away.
+                        stream.Dispose();
+                        stream = open();
+                        continue;
+                    }
+
+                    left = bytes == 0 ? 0 : left - bytes;
+                    filled += bytes;
                 }
 
-                left -= bytes;
-                if (bytes > 0) rendered.Enqueue((data, bytes));
-                else left = 0;
+                if (filled > 0) rendered.Enqueue((data, filled));
             }
         }
         finally
