@@ -219,39 +219,20 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         effects.Clear();
     }
 
-    /// <summary>A play of a clip: on the sound card, or waiting (with its volume and pan kept) until its clip is rendered.</summary>
-    private sealed class Voice(string clip, float volume, float pan, bool loop) : IAudioVoice
+    /// <summary>A play of an effect: on the sound card, or waiting (with its volume and pan kept) until its clip is rendered.</summary>
+    private sealed class Voice(string clip, float volume, float pan, bool loop) : CardVoice<SoundEffectInstance>(clip, volume, pan)
     {
-        private SoundEffectInstance? instance;
-        private bool released, stopped;
         private float endedFor;
-        public string Clip { get; } = clip;
-        public bool Waiting => instance == null && !released && !stopped;
-        public bool IsPlaying => !released && (instance == null ? !stopped : instance.State == SoundState.Playing);
+        public bool Waiting => Instance == null && !Released && !Stopped;
+        public override bool IsPlaying => !Released && (Instance == null ? !Stopped : Instance.State == SoundState.Playing);
 
         public void Start(SoundEffect effect)
         {
-            instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            instance.Volume = volume;
-            instance.Pan = pan;
-            instance.Play();
-        }
-
-        public void SetVolume(float value)
-        {
-            volume = Math.Clamp(value, 0f, 1f);
-            if (!released && instance != null) instance.Volume = volume;
-        }
-        public void SetPan(float value)
-        {
-            pan = Math.Clamp(value, -1f, 1f);
-            if (!released && instance != null) instance.Pan = pan;
-        }
-        public void Stop()
-        {
-            stopped = true;
-            if (!released) instance?.Stop();
+            Instance = effect.CreateInstance();
+            Instance.IsLooped = loop;
+            Instance.Volume = Volume;
+            Instance.Pan = Pan;
+            Instance.Play();
         }
 
         /// <summary>
@@ -260,28 +241,20 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         /// </summary>
         public bool KeptForRestart(float realDelta)
         {
-            if (instance == null || loop) return false;
+            if (Instance == null || loop) return false;
             endedFor += realDelta;
             return endedFor < KeepEndedSeconds;
         }
 
         public bool Restart(string clip, float volume, float pan)
         {
-            if (released || instance == null || loop || clip != Clip || instance.State == SoundState.Playing) return false;
-            (stopped, endedFor) = (false, 0f);
-            instance.Stop();
+            if (Released || Instance == null || loop || clip != Clip || Instance.State == SoundState.Playing) return false;
+            (Stopped, endedFor) = (false, 0f);
+            Instance.Stop();
             SetVolume(volume);
             SetPan(pan);
-            instance.Play();
+            Instance.Play();
             return true;
-        }
-
-        public void Release()
-        {
-            if (released) return;
-            released = true;
-            instance?.Stop();
-            instance?.Dispose();
         }
     }
 

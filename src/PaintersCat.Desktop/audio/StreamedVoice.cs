@@ -12,7 +12,7 @@ namespace PaintersCat.Platform.Desktop;
 /// piece goes round without a seam, as its stream does. The blocks are long because the card's queue makes a
 /// little garbage on the game thread for every block queued and played.
 /// </summary>
-internal sealed class StreamedVoice : IAudioVoice
+internal sealed class StreamedVoice : CardVoice<DynamicSoundEffectInstance>
 {
     /// <summary>Samples a block: about two seconds.</summary>
     private const int BlockSamples = 88200;
@@ -25,86 +25,56 @@ internal sealed class StreamedVoice : IAudioVoice
     private readonly ConcurrentQueue<(byte[] Data, int Bytes)> rendered = new();
     private readonly ConcurrentQueue<byte[]> spare = new();
     private readonly AutoResetEvent wanted = new(false);
-    private DynamicSoundEffectInstance? instance;
-    private float volume;
-    private float pan;
     private volatile bool ended;
-    private volatile bool released;
-    private bool stopped;
 
     /// <param name="loop">Round and round; else one round of a looping piece, or a piece that does not loop once.</param>
     public StreamedVoice(string clip, Func<MusicStream?> open, float volume, float pan, bool loop)
+        : base(clip, volume, pan)
     {
-        Clip = clip;
         this.open = open;
-        this.volume = volume;
-        this.pan = pan;
         this.loop = loop;
         new Thread(Feed) { IsBackground = true, Name = $"music {clip}" }.Start();
     }
 
-    public string Clip { get; }
-
-    public bool IsPlaying => !released && !stopped && (!ended || !rendered.IsEmpty || instance is { PendingBufferCount: > 0 });
+    public override bool IsPlaying => !Released && !Stopped && (!ended || !rendered.IsEmpty || Instance is { PendingBufferCount: > 0 });
 
     /// <summary>Once a frame: starts the card once its first blocks are ready, then keeps its queue topped up.</summary>
     public void Update()
     {
-        if (released || stopped)
+        if (Released || Stopped)
         {
             return;
         }
 
-        if (instance == null)
+        if (Instance == null)
         {
             if (rendered.IsEmpty)
             {
                 return;
             }
 
-            instance = new DynamicSoundEffectInstance(Pcm.StandardSampleRate, AudioChannels.Mono) { Volume = volume, Pan = pan };
+            Instance = new DynamicSoundEffectInstance(Pcm.StandardSampleRate, AudioChannels.Mono) { Volume = Volume, Pan = Pan };
             TopUp();
-            instance.Play();
+            Instance.Play();
             return;
         }
 
         TopUp();
     }
 
-    public void SetVolume(float value)
+    public override void Release()
     {
-        volume = Math.Clamp(value, 0f, 1f);
-        if (!released && instance != null) instance.Volume = volume;
-    }
-
-    public void SetPan(float value)
-    {
-        pan = Math.Clamp(value, -1f, 1f);
-        if (!released && instance != null) instance.Pan = pan;
-    }
-
-    public void Stop()
-    {
-        stopped = true;
-        if (!released) instance?.Stop();
-    }
-
-    public void Release()
-    {
-        if (released) return;
-        released = true;
+        base.Release();
         wanted.Set();
-        instance?.Stop();
-        instance?.Dispose();
     }
 
     private void TopUp()
     {
         var submitted = false;
-        while (instance!.PendingBufferCount < QueuedBlocks && rendered.TryDequeue(out var block))
+        while (Instance!.PendingBufferCount < QueuedBlocks && rendered.TryDequeue(out var block))
         {
             // The card copies the block as it is queued, so the buffer goes straight back to be rendered into.
-            instance.SubmitBuffer(block.Data, 0, block.Bytes);
+            Instance.SubmitBuffer(block.Data, 0, block.Bytes);
             spare.Enqueue(block.Data);
             submitted = true;
         }
@@ -119,7 +89,7 @@ internal sealed class StreamedVoice : IAudioVoice
         var left = stream == null || loop ? long.MaxValue : stream.Length * (long)sizeof(short);
         try
         {
-            while (!released && stream != null && left > 0)
+            while (!Released && stream != null && left > 0)
             {
                 if (rendered.Count >= QueuedBlocks)
                 {
