@@ -5,11 +5,13 @@ using PaintersCat.Platform.Audio;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// Plays clips on the sound card. Effects are rendered from their source once and kept for the scene: a scene
-/// load renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip named later is rendered
-/// when first played. Music is synthesised as it plays (<see cref="StreamedVoice"/>), so no whole piece is kept. A load waits for no clip: what is not rendered by the time the scene's art is made goes on
-/// rendering in the background, and a play of it begins, from its first sample at its volume, the moment it is ready
-/// (the scene shows meanwhile, under its black screen). A clip that cannot be had plays as silence and is reported once.
+/// Plays clips on the sound card. Effects are rendered from their source once and kept for the scene: a scene load
+/// renders what its audio sources name (or takes what was prepared for it) and frees what it no longer uses; a clip
+/// named later is rendered when first played. A load waits for no clip: what is not rendered by the time the scene's
+/// art is made goes on rendering in the background, and a play of it begins, from its first sample at its volume,
+/// the moment it is ready (the scene shows meanwhile, under its black screen). Music is synthesised as it plays
+/// (<see cref="StreamedVoice"/>), so no whole piece is kept. A clip that cannot be had plays as silence and is
+/// reported.
 /// </summary>
 public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposable
 {
