@@ -28,7 +28,7 @@ public sealed record MemoryKinds(double Anonymous, double CHeapHeld, double CHea
     [DllImport("libc", EntryPoint = "mallinfo2")]
     private static extern MallInfo2 MallInfo();
 
-    private static (double Held, double InUse) CHeap()
+    public static (double Held, double InUse) CHeap()
     {
         try
         {

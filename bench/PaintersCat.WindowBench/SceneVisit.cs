@@ -16,4 +16,8 @@ public sealed record SceneVisit(
     double ResidentMb,
     double ManagedMb,
     double TextureMb,
-    MemoryKinds Kinds);
+    MemoryKinds Kinds,
+    double PeakFrameMb,
+    double PeakCHeapInUseMb,
+    double PeakTextureMb,
+    double PeakManagedMb);

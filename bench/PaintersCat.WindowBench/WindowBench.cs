@@ -20,6 +20,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     public const double WarmSwitchBudgetMs = 150, ColdSwitchBudgetMs = 400, FrameCpuBudgetMs = 4, BytesPerFrameBudget = 0, PeakBudgetMb = 300;
 
     private readonly List<SceneVisit> visits = new();
+    private readonly PeakWatch peak = new();
     private IEnumerator<bool>? run;
     private double emptyFrameCpuMs = double.NaN, emptyWholeFrameMs = double.NaN;
 
@@ -38,8 +39,10 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         foreach (var cold in new[] { true, false })
             foreach (var scene in scenes.Skip(1).Append(scenes[0]))
             {
+                foreach (var f in UntilOpened(game)) yield return f;
                 if (cold) SetPictureCacheAside();
                 ProcessMemory.ResetPeak();
+                peak.Reset();
                 var announceMs = double.NaN;
                 var worstFade = double.NaN;
                 // As the game does it: the menu's Play loads at once; the way into the menu (the exit box) names it
@@ -57,6 +60,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                     {
                         yield return true;
                         worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
+                        peak.Sample(game);
                         frame.Restart();
                     }
                 }
@@ -75,6 +79,20 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         game.RunsScene = true;
     }
 
+    /// <summary>
+    /// A player leaves a scene only once its opening is over: the frames pass until its black screen has faded out
+    /// (at most <see cref="MostOpeningSeconds"/>). Named earlier, the next scene would be prepared while the opening
+    /// uncovers the scene being left again, and the two scenes' pictures would be held together as they never are in play.
+    /// </summary>
+    private static IEnumerable<bool> UntilOpened(DesktopGame game)
+    {
+        var ui = game.Engine.FindBehaviour<UserInterface>();
+        var wait = Stopwatch.StartNew();
+        while (ui?.cgBlackScreen is { Alpha: > 0f } && wait.Elapsed.TotalSeconds < MostOpeningSeconds) yield return true;
+    }
+
+    private const double MostOpeningSeconds = 20;
+
     private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade)
     {
         // The scene opens under its black screen while the rest of its pictures are made: the longest of these frames.
@@ -84,10 +102,11 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         {
             yield return true;
             worstOpening = Math.Max(worstOpening, frame.Elapsed.TotalMilliseconds);
+            peak.Sample(game);
             frame.Restart();
         }
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
-                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now()))))
+                     visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now(), peak.ResidentMb, peak.CHeapInUseMb, peak.TextureMb, peak.ManagedCommittedMb))))
             yield return f;
     }
 
@@ -160,13 +179,14 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         }
         o.WriteLine($"{"empty frame".PadRight(w)}{"",12}{"",12}{"",10}{"",10}{"",11}{"",11}{emptyFrameCpuMs,10:0.00}{emptyWholeFrameMs,12:0.00}");
         o.WriteLine();
-        o.WriteLine("where the resident memory is after each scene's frames, warm (MB): anonymous (the C heap, the managed heap, the runtime's data), the C heap held and in use (the software renderer's textures are in it), textures, the managed heap committed and live, the runtime's generated code, mapped libraries and assemblies, the rest (the window's shared image)");
-        o.WriteLine($"{"scene".PadRight(w)}{"after",7}{"anon",7}{"C held",8}{"C used",8}{"textures",9}{"managed",9}{"live",7}{"code",7}{"libs",7}{"rest",7}");
+        o.WriteLine("where the resident memory is after each scene's frames, warm (MB): anonymous (the C heap, the managed heap, the runtime's data), the C heap held and in use (the software renderer's textures are in it), textures, the managed heap committed and live, the runtime's generated code, mapped libraries and assemblies, the rest (the window's shared image); then the highest resident memory seen at a frame of the switch and the scene's opening, and the C heap in use, textures and managed heap committed at that frame");
+        o.WriteLine($"{"scene".PadRight(w)}{"after",7}{"anon",7}{"C held",8}{"C used",8}{"textures",9}{"managed",9}{"live",7}{"code",7}{"libs",7}{"rest",7}{"| peak",8}{"C used",8}{"textures",9}{"managed",9}");
         foreach (var v in visits.Where(v => !v.ColdPictures || double.IsNaN(v.SwitchMs)))
         {
             var k = v.Kinds;
             var rest = v.ResidentMb - k.Anonymous - k.RuntimeCode - k.Libraries;
-            o.WriteLine($"{v.Scene.PadRight(w)}{v.ResidentMb,7:0}{k.Anonymous,7:0}{k.CHeapHeld,8:0}{k.CHeapInUse,8:0}{v.TextureMb,9:0}{k.ManagedCommitted,9:0}{k.ManagedLive,7:0}{k.RuntimeCode,7:0}{k.Libraries,7:0}{rest,7:0}");
+            o.WriteLine($"{v.Scene.PadRight(w)}{v.ResidentMb,7:0}{k.Anonymous,7:0}{k.CHeapHeld,8:0}{k.CHeapInUse,8:0}{v.TextureMb,9:0}{k.ManagedCommitted,9:0}{k.ManagedLive,7:0}{k.RuntimeCode,7:0}{k.Libraries,7:0}{rest,7:0}"
+                + $"{v.PeakFrameMb,8:0}{v.PeakCHeapInUseMb,8:0}{v.PeakTextureMb,9:0}{v.PeakManagedMb,9:0}");
         }
         o.WriteLine();
         o.WriteLine("resident memory at the menu, steady (MB), in the order visited: " + string.Join(" → ", visits.Where(v => v.Scene == scenes[0]).Select(v => v.ResidentMb.ToString("0"))));

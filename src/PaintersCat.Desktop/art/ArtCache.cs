@@ -20,6 +20,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
     private readonly HashSet<string> announced = new(StringComparer.Ordinal);
+    private readonly NextScenePixels pixelRelease = new();
     private ArtPreparation? preparation;
     // Started by the launch before this cache (and the window) existed; taken by the first preparation it fits.
     private ArtPreparation? early;
@@ -61,7 +62,13 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
 
     /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU.</summary>
     private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
-        art.Rasterize((int)MathF.Ceiling(width * scale - 1e-3f), (int)MathF.Ceiling(height * scale - 1e-3f)).TrimTransparentBorders();
+        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders();
+
+    private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
+
+    /// <summary>The bytes a sprite's picture takes while it is rasterised and until it is on the GPU.</summary>
+    internal static long RasterBytes(Sprite sprite, float scale) =>
+        4L * RasterSide(sprite.PixelWidth * sprite.RasterScale, scale) * RasterSide(sprite.PixelHeight * sprite.RasterScale, scale);
 
     public float PixelScale { get; private set; } = 1f;
 
@@ -101,9 +108,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (fresh.Length == 0) return;
         preparation = TakeEarly(fresh, pixelScale) ?? new ArtPreparation(fresh, pixelScale, pictures);
         preparingNext = true;
-        // Nothing shown yet (the launch), or a scene of few pictures (the menu, named while the exit box asks): its
-        // pixels can sit beside the shown scene's, and the switch into it need not wait for them.
-        if (entries.Count == 0 || fresh.Sum(s => PixelBytes(s, pixelScale)) <= SmallSceneBytes) preparation.Release();
+        if (pixelRelease.Named(entries.Count == 0, fresh.Sum(s => RasterBytes(s, pixelScale)), Stopwatch.GetTimestamp())) preparation.Release();
     }
 
     /// <summary>Each picture once, the largest first: they take longest to make.</summary>
@@ -145,12 +150,6 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         return null;
     }
 
-    /// <summary>The most a scene's pictures may take to be made before the scene before it is hidden.</summary>
-    private const long SmallSceneBytes = 40L * 1024 * 1024;
-
-    private static long PixelBytes(Sprite s, float scale) =>
-        4L * (long)MathF.Ceiling(s.PixelWidth * s.RasterScale * scale) * (long)MathF.Ceiling(s.PixelHeight * s.RasterScale * scale);
-
     /// <summary>
     /// Whether a picture both scenes show stays where it is. A large one does; a small one is made again on the
     /// next scene's own pages (it is quick), so the last scene's pages empty and go as a whole.
@@ -176,12 +175,17 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// </summary>
     public void FrameCovered()
     {
-        if (preparation is not { IsReleased: false } || !preparingNext) return;
+        if (preparation is not { IsReleased: false } || !preparingNext || coveredInFrame != null) return;
+        pixelRelease.Clear();
         FinishUpload();
         foreach (var (path, e) in entries.ToList())
             if (e.DrawnInFrame != frame && !(announced.Contains(path) && e.Texture is { OnSharedPage: false })) Free(entries, path);
-        preparation.Release();
+        // The window library deletes a disposed texture only when a later frame is presented: the next scene's pixels
+        // wait for that, so that the textures just freed and the pixels that replace them are never in memory together.
+        coveredInFrame = frame;
     }
+
+    private int? coveredInFrame;
 
     /// <summary>The texture of a picture that is ready, without making it (null otherwise).</summary>
     public SpriteTexture? Ready(Sprite sprite) =>
@@ -192,6 +196,11 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     {
         if (preparation == null) return;
         var start = Stopwatch.GetTimestamp();
+        if (preparingNext && (pixelRelease.WaitedInVain(start) || frame > coveredInFrame))
+        {
+            coveredInFrame = null;
+            preparation.Release();
+        }
         do
         {
             if (uploading is { } current)
@@ -264,6 +273,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         // A load that is not the scene announced makes its own preparation: the announced one holds little of it.
         if (preparation != null && missing.Count(s => !preparation.Has(s.SourcePath!)) * 2 > missing.Count) AbandonPreparation();
         preparingNext = false;
+        pixelRelease.Clear();
+        coveredInFrame = null;
         if (preparation == null)
         {
             pages.StartGeneration();
@@ -305,6 +316,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         preparation?.Abandon();
         preparation = null;
         preparingNext = false;
+        pixelRelease.Clear();
+        coveredInFrame = null;
     }
 
     private void Keep(Dictionary<string, Entry> into, Sprite sprite, SvgArt art, RasterImage image)

@@ -30,8 +30,9 @@ internal sealed class ArtPreparation
     private readonly Task making;
     private volatile bool abandoned, hurried;
     private int next;
-    // Pixels made but not yet taken: the threads wait while these pass MostHeldBytes, so a scene's pictures never all
-    // sit in memory beside the textures they become when the game thread uploads more slowly than they are made.
+    // Pixels being made or made but not yet taken: a thread starts a picture only while these stay within
+    // MostHeldBytes (or none are held), so a scene's pictures never all sit in memory beside the textures they become
+    // when the game thread uploads more slowly than they are made, and the largest pictures are not all drawn at once.
     private long heldBytes;
     private const long MostHeldBytes = 48L * 1024 * 1024;
 
@@ -105,7 +106,11 @@ internal sealed class ArtPreparation
         parsing.GetAwaiter().GetResult();
         Release();
         var state = Interlocked.CompareExchange(ref item.State, Making, Waiting);
-        if (state == Waiting && !Make(item)) return false;
+        if (state == Waiting)
+        {
+            if (!Make(item)) return false;
+            Interlocked.Add(ref heldBytes, Bytes(item.Image!));
+        }
         if (state == Making) item.Finished.Wait();
         return item.State == Made && TakeMade(item, out picture);
     }
@@ -155,9 +160,25 @@ internal sealed class ArtPreparation
             var i = Interlocked.Increment(ref next) - 1;
             if (i >= items.Length) return;
             var item = items[i];
-            while (Interlocked.Read(ref heldBytes) > MostHeldBytes && !hurried && !abandoned) Thread.Sleep(2);
-            if (Interlocked.CompareExchange(ref item.State, Making, Waiting) != Waiting) continue;
-            if (Make(item)) made.Enqueue(item);
+            var bytes = ArtCache.RasterBytes(item.Sprite, PixelScale);
+            Reserve(bytes);
+            if (Interlocked.CompareExchange(ref item.State, Making, Waiting) == Waiting && Make(item)) made.Enqueue(item);
+            else Interlocked.Add(ref heldBytes, -bytes);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="bytes"/> more pixels fit (at once when none are held, or when hurried), and counts them held.</summary>
+    private void Reserve(long bytes)
+    {
+        while (true)
+        {
+            var held = Interlocked.Read(ref heldBytes);
+            if (held > 0 && held + bytes > MostHeldBytes && !hurried && !abandoned)
+            {
+                Thread.Sleep(2);
+                continue;
+            }
+            if (Interlocked.CompareExchange(ref heldBytes, held + bytes, held) == held) return;
         }
     }
 
@@ -166,7 +187,6 @@ internal sealed class ArtPreparation
         try
         {
             item.Image = ArtCache.Rasterize(item.Art!, item.Sprite, PixelScale);
-            Interlocked.Add(ref heldBytes, Bytes(item.Image));
             item.State = Made;
             return true;
         }
