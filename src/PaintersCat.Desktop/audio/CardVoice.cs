@@ -41,14 +41,17 @@ internal abstract class CardVoice<TInstance>(string clip, float volume, float pa
     public void Stop()
     {
         Stopped = true;
-        if (!Released) Instance?.Stop();
+        if (!Released) Halt();
     }
 
-    public virtual void Release()
+    public void Release()
     {
         if (Released) return;
         Volatile.Write(ref released, true);
-        Instance?.Stop();
+        Halt();
         Instance?.Dispose();
     }
+
+    /// <summary>Silences the voice at once.</summary>
+    protected virtual void Halt() => Instance?.Stop();
 }

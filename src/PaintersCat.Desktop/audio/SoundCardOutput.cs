@@ -122,7 +122,6 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
     {
         for (var i = streams.Count - 1; i >= 0; i--)
         {
-            streams[i].Update();
             if (streams[i].IsPlaying) continue;
             streams[i].Release();
             streams.RemoveAt(i);
