@@ -10,7 +10,7 @@ namespace PaintersCat.WindowBench;
 /// Plays the game's scene switches in the window, one frame at a time: from the menu through every built scene
 /// and back to the menu, once with an empty picture cache before each switch (cold) and once with it filled
 /// (warm). Each switch is announced as the game announces it when the black screen starts to fade in, two
-/// seconds of frames pass, then the scene loads; after it, frames are measured.
+/// seconds of frames pass, then the scene loads; after its opening, frames are measured.
 /// </summary>
 public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache)
 {
@@ -35,11 +35,10 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     {
         var gm = game.Engine.FindBehaviour<GameManager>() ?? throw new InvalidOperationException("the benchmark starts in the menu, with the game state");
         ProcessMemory.ResetPeak();
-        foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, announceMs: double.NaN, worstFade: double.NaN)) yield return f;
+        foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, announceMs: double.NaN, worstFade: double.NaN, loadedAt: game.Engine.Clock.Time)) yield return f;
         foreach (var cold in new[] { true, false })
             foreach (var scene in scenes.Skip(1).Append(scenes[0]))
             {
-                foreach (var f in UntilOpened(game)) yield return f;
                 if (cold) SetPictureCacheAside();
                 ProcessMemory.ResetPeak();
                 peak.Reset();
@@ -67,11 +66,12 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 var watch = Stopwatch.StartNew();
                 gm.LoadScene(scene);
                 game.Engine.LoadSceneNow(scene);
+                var loadedAt = game.Engine.Clock.Time;
                 var artMs = game.Art.LastLoadTime.TotalMilliseconds;
                 // The switch lasts until the scene's first frame is on the screen.
                 yield return true;
                 var switchMs = watch.Elapsed.TotalMilliseconds;
-                foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade)) yield return f;
+                foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade, loadedAt)) yield return f;
                 if (cold) PutPictureCacheBack();
             }
         game.RunsScene = false;
@@ -80,20 +80,27 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     }
 
     /// <summary>
-    /// A player leaves a scene only once its opening is over: the frames pass until its black screen has faded out
-    /// (at most <see cref="MostOpeningSeconds"/>). Named earlier, the next scene would be prepared while the opening
-    /// uncovers the scene being left again, and the two scenes' pictures would be held together as they never are in play.
+    /// The scene plays on, its game time sped up, until its opening (black screen, title, banner) is over: a player's
+    /// steady frames come after it, and a player leaves a scene only then. Named earlier, the next scene would be
+    /// prepared while the opening uncovers the scene being left again, holding both scenes' pictures as play never does.
     /// </summary>
-    private static IEnumerable<bool> UntilOpened(DesktopGame game)
+    private static IEnumerable<bool> PastOpening(DesktopGame game, float loadedAt)
     {
-        var ui = game.Engine.FindBehaviour<UserInterface>();
+        var clock = game.Engine.Clock;
         var wait = Stopwatch.StartNew();
-        while (ui?.cgBlackScreen is { Alpha: > 0f } && wait.Elapsed.TotalSeconds < MostOpeningSeconds) yield return true;
+        while (clock.Time - loadedAt < OpeningGameSeconds && wait.Elapsed.TotalSeconds < MostOpeningSeconds)
+        {
+            clock.TimeScale = OpeningSpeed;
+            yield return true;
+        }
+        clock.TimeScale = 1f;
     }
 
+    // The longest opening: three seconds of title, a second's fade, ten of banner and its fade.
+    private const float OpeningGameSeconds = 16f, OpeningSpeed = 10f;
     private const double MostOpeningSeconds = 20;
 
-    private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade)
+    private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade, float loadedAt)
     {
         // The scene opens under its black screen while the rest of its pictures are made: the longest of these frames.
         var worstOpening = 0.0;
@@ -104,6 +111,11 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             worstOpening = Math.Max(worstOpening, frame.Elapsed.TotalMilliseconds);
             peak.Sample(game);
             frame.Restart();
+        }
+        foreach (var f in PastOpening(game, loadedAt))
+        {
+            yield return f;
+            peak.Sample(game);
         }
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
                      visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now(), peak.ResidentMb, peak.CHeapInUseMb, peak.TextureMb, peak.ManagedCommittedMb))))
