@@ -52,6 +52,12 @@ internal abstract class CardVoice<TInstance>(string clip, float volume, float pa
         Instance?.Dispose();
     }
 
+    /// <summary>
+    /// Declared here, on the class that answers for <see cref="IAudioVoice"/>: a method of the same name added only
+    /// by a voice below it would never be reached through the interface, and every play would make a new voice.
+    /// </summary>
+    public virtual bool Restart(string clip, float volume, float pan) => false;
+
     /// <summary>Silences the voice at once.</summary>
     protected virtual void Halt() => Instance?.Stop();
 }

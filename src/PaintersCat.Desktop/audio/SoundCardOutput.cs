@@ -247,7 +247,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
             return endedFor < KeepEndedSeconds;
         }
 
-        public bool Restart(string clip, float volume, float pan)
+        public override bool Restart(string clip, float volume, float pan)
         {
             if (Released || Instance == null || loop || clip != Clip || Instance.State == SoundState.Playing) return false;
             (Stopped, endedFor) = (false, 0f);
