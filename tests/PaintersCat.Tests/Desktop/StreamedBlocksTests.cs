@@ -1,3 +1,4 @@
+using System.Reflection;
 using PaintersCat.Platform.Audio;
 using PaintersCat.Platform.Desktop;
 using PaintersCat.Tests.Audio;
@@ -142,6 +143,15 @@ public class StreamedBlocksTests
         while (played.Count < 2 * whole.Length) played.AddRange(new Pcm(data[..piece.Fill(data)]).Samples());
 
         Assert.Equal([.. whole, .. whole], played.Take(2 * whole.Length));
+    }
+
+    [Fact]
+    public void The_sound_framework_still_names_the_source_a_streamed_voice_queues_on()
+    {
+        // A newer framework that renamed it would leave every piece of music unplayable.
+        var source = typeof(StreamedVoice).GetField("SourceOfInstance", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null) as FieldInfo;
+
+        Assert.Equal(typeof(int), source?.FieldType);
     }
 
     // A quarter-second loop whose notes ring on past its end, so that its seam carries their tails.
