@@ -96,8 +96,9 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         clock.TimeScale = 1f;
     }
 
-    // The longest opening: three seconds of title, a second's fade, ten of banner and its fade.
-    private const float OpeningGameSeconds = 16f, OpeningSpeed = 10f;
+    // The longest opening: three seconds of title, a second's fade, ten of banner and its fade; the dead sakura's
+    // arrival then gives the cat its first line at 16 s, a text laid out and an icon made once, so wait past it.
+    private const float OpeningGameSeconds = 20f, OpeningSpeed = 10f;
     private const double MostOpeningSeconds = 20;
 
     private IEnumerable<bool> Settle(DesktopGame game, string scene, bool cold, double switchMs, double artMs, double announceMs, double worstFade, float loadedAt)
