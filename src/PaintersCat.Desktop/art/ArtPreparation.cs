@@ -4,9 +4,11 @@ namespace PaintersCat.Platform.Desktop;
 /// Pictures of a scene, made on background threads in two steps: each file is read (parsed, or taken from the
 /// picture cache) at once, and rasterised only once <see cref="Release"/> says the pixels may be held, so that a
 /// scene still shown and the next one's pixels are never in memory together. Largest first, one at a time per
-/// thread, on half the cores (the game thread and the GPU driver go on drawing). The game thread takes finished
-/// pictures as they come, or a particular one the frame needs now (<see cref="TryTake"/>), made on the spot when no
-/// thread has begun it. A file that cannot be read is named in <see cref="Errors"/> and left out.
+/// thread, on two threads at most: the game thread and the GPU driver go on drawing, and each drawing thread holds
+/// a whole picture and its layers, so more of them made a switch's peak memory higher, not its load shorter. The
+/// game thread takes finished pictures as they come, or a particular one the frame needs now (<see cref="TryTake"/>),
+/// made on the spot when no thread has begun it. A file that cannot be read is named in <see cref="Errors"/> and
+/// left out.
 /// </summary>
 internal sealed class ArtPreparation
 {
@@ -34,14 +36,14 @@ internal sealed class ArtPreparation
     // MostHeldBytes (or none are held), so a scene's pictures never all sit in memory beside the textures they become
     // when the game thread uploads more slowly than they are made, and the largest pictures are not all drawn at once.
     private long heldBytes;
-    private const long MostHeldBytes = 48L * 1024 * 1024;
+    private const long MostHeldBytes = 24L * 1024 * 1024;
 
     public ArtPreparation(IReadOnlyList<Sprite> sprites, float pixelScale, PictureCache? pictures)
     {
         PixelScale = pixelScale;
         items = sprites.Select(s => new Item(s)).ToArray();
         foreach (var item in items) byPath[item.Sprite.SourcePath!] = item;
-        var threads = Math.Max(1, Environment.ProcessorCount / 2);
+        var threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 2);
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
         parsing = Task.Run(() => Parallel.ForEach(items, options, item =>
         {
