@@ -72,7 +72,7 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         var ready = preparing?.GetAwaiter().GetResult() ?? new ConcurrentDictionary<string, Pcm?>();
         preparing = null;
         foreach (var (clip, pcm) in ready)
-            if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(clip, pcm);
+            if (wanted.Contains(clip) && !effects.ContainsKey(clip)) effects[clip] = Upload(pcm);
         foreach (var clip in rendering.Keys.Where(k => !wanted.Contains(k)).ToList()) Free(clip);
         // The scene can show without its sounds: waiting for the slowest effect kept a switch waiting for nothing it showed.
         foreach (var clip in wanted.Where(c => !IsMusic(c) && !effects.ContainsKey(c) && !rendering.ContainsKey(c)))
@@ -111,10 +111,10 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         {
             if (!task.IsCompleted) return false;
             rendering.Remove(clip);
-            effects[clip] = effect = Upload(clip, task.GetAwaiter().GetResult());
+            effects[clip] = effect = Upload(task.GetAwaiter().GetResult());
             return true;
         }
-        effects[clip] = effect = Upload(clip, Render(clip));
+        effects[clip] = effect = Upload(Render(clip));
         return true;
     }
 
@@ -145,11 +145,19 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         }
     }
 
-    private Pcm? Render(string clip)
+    private Pcm? Render(string clip) => Made(clip, () => clips.Get(clip));
+
+    /// <summary>The music's stream, on the voice's own thread.</summary>
+    private MusicStream? OpenMusic(string clip) => Made(clip, () => clips.OpenMusic(clip));
+
+    /// <summary>What the clip source makes of a clip; null, said once, when it has none or cannot make it.</summary>
+    private T? Made<T>(string clip, Func<T?> make) where T : class
     {
         try
         {
-            return clips.Get(clip);
+            var made = make();
+            if (made == null) Log($"sound \"{clip}\" has no clip; it plays as silence");
+            return made;
         }
         catch (Exception e) when (e is ResourceException or SoundFormatException)
         {
@@ -158,29 +166,10 @@ public sealed class SoundCardOutput(IClipSource clips) : IAudioOutput, IDisposab
         }
     }
 
-    /// <summary>The music's stream, on the voice's own thread; null (said once) when it cannot be had.</summary>
-    private MusicStream? OpenMusic(string clip)
+    private SoundEffect? Upload(Pcm? pcm)
     {
-        try
-        {
-            var stream = clips.OpenMusic(clip);
-            if (stream == null) Log($"sound \"{clip}\" has no clip; it plays as silence");
-            return stream;
-        }
-        catch (Exception e) when (e is ResourceException or SoundFormatException)
-        {
-            Log($"sound \"{clip}\" cannot be made: {e.Message}");
-            return null;
-        }
-    }
-
-    private SoundEffect? Upload(string clip, Pcm? pcm)
-    {
-        if (pcm == null || pcm.Data.Length == 0)
-        {
-            if (pcm == null) Log($"sound \"{clip}\" has no clip; it plays as silence");
-            return null;
-        }
+        // A clip that could not be had was named when it was asked for.
+        if (pcm == null || pcm.Data.Length == 0) return null;
         // The card takes the samples in the machine's byte order: the clip's own bytes as they are on a
         // little-endian machine, with no copy of a piece megabytes long.
         var bytes = pcm.Data;
