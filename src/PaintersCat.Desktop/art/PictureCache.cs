@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using SkiaSharp;
 
 namespace PaintersCat.Platform.Desktop;
@@ -16,8 +16,12 @@ public sealed class PictureCache(string folder)
 
     public string Folder { get; } = System.IO.Path.Combine(folder, $"skia-{typeof(SKPicture).Assembly.GetName().Version}-{PreparationVersion}");
 
-    /// <summary>The key of an SVG file's contents: pictures of the same bytes share it.</summary>
-    public static string KeyOf(byte[] svgBytes) => Convert.ToHexString(SHA256.HashData(svgBytes));
+    /// <summary>
+    /// The key of an SVG file's contents: pictures of the same bytes share it. A 128-bit hash tells edited files
+    /// apart as well as a cryptographic one would here, and keeps the system's cryptography library (some 5 MB
+    /// resident) out of the process.
+    /// </summary>
+    public static string KeyOf(byte[] svgBytes) => Convert.ToHexString(XxHash128.Hash(svgBytes));
 
     /// <summary>
     /// Parsed art is a cache, not the player's data: it goes to $XDG_CACHE_HOME/APP/art (else
