@@ -4,14 +4,16 @@ using PaintersCat.WindowBench;
 
 // Scene switches, frames and memory in a real window under a real (here: software) OpenGL, for the menu and
 // every built scene of the story, in one table against the budgets. Run it under a display at 1920 × 1080, in
-// Release: PaintersCat.WindowBench [FRAMES-PER-SCENE].
-var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
+// Release: PaintersCat.WindowBench [FRAMES-PER-SCENE] [--scenes A,B,...] [--trace FILE.csv].
+var options = BenchOptions.Parse(args);
 var content = ResourceStore.LocateDefaultRoot();
 // A fresh save folder, so the run starts as a first launch and leaves nothing behind; its picture cache is the bench's own.
 var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Environment.ProcessId);
-// The menu, then every scene of the story that is built, as the game itself lists them.
-string[] scenes = [PaintersCat.State.GameManager.MenuScene, .. PaintersCat.GameSetup.BuiltScenes(new PaintersCat.Platform.Headless.HeadlessHost(content, data).Engine)];
-var bench = new WindowBench(scenes, frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!);
+// The menu, then every scene of the story that is built, as the game itself lists them (or those of them asked for).
+var built = PaintersCat.GameSetup.BuiltScenes(new PaintersCat.Platform.Headless.HeadlessHost(content, data).Engine);
+string[] scenes = [PaintersCat.State.GameManager.MenuScene, .. built.Where(s => options.Scenes == null || options.Scenes.Contains(s))];
+using var traceFile = options.TracePath == null ? null : new StreamWriter(options.TracePath);
+var bench = new WindowBench(scenes, options.Frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!, new FrameTrace(traceFile));
 var code = DesktopGame.RunGame(new DesktopOptions
 {
     Title = PaintersCat.GameLook.Title,

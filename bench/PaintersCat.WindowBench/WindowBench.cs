@@ -12,7 +12,7 @@ namespace PaintersCat.WindowBench;
 /// (warm). Each switch is announced as the game announces it when the black screen starts to fade in, two
 /// seconds of frames pass, then the scene loads; after its opening, frames are measured.
 /// </summary>
-public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache)
+public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache, FrameTrace trace)
 {
     private const int WarmUpFrames = 60;
     private const double FadeSeconds = 2.0;
@@ -35,6 +35,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
     {
         var gm = game.Engine.FindBehaviour<GameManager>() ?? throw new InvalidOperationException("the benchmark starts in the menu, with the game state");
         ProcessMemory.ResetPeak();
+        trace.Header();
         foreach (var f in Settle(game, game.Engine.SceneName, cold: true, switchMs: double.NaN, artMs: game.Art.LastLoadTime.TotalMilliseconds, announceMs: double.NaN, worstFade: double.NaN, loadedAt: game.Engine.Clock.Time)) yield return f;
         foreach (var cold in new[] { true, false })
             foreach (var scene in scenes.Skip(1).Append(scenes[0]))
@@ -60,6 +61,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                         yield return true;
                         worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
                         peak.Sample(game);
+                        trace.Line(game, cold, scene, "named");
                         frame.Restart();
                     }
                 }
@@ -71,6 +73,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 // The switch lasts until the scene's first frame is on the screen.
                 yield return true;
                 var switchMs = watch.Elapsed.TotalMilliseconds;
+                trace.Line(game, cold, scene, "loaded");
                 foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade, loadedAt)) yield return f;
                 if (cold) PutPictureCacheBack();
             }
@@ -111,12 +114,14 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             yield return true;
             worstOpening = Math.Max(worstOpening, frame.Elapsed.TotalMilliseconds);
             peak.Sample(game);
+            trace.Line(game, cold, scene, "opening");
             frame.Restart();
         }
         foreach (var f in PastOpening(game, loadedAt))
         {
             yield return f;
             peak.Sample(game);
+            trace.Line(game, cold, scene, "opening");
         }
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
                      visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now(), peak.ResidentMb, peak.CHeapInUseMb, peak.TextureMb, peak.ManagedCommittedMb))))

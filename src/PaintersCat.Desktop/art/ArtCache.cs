@@ -26,7 +26,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private ArtPreparation? early;
     // Whether the preparation is for the scene announced (its pictures go to prepared) or the one shown (to entries).
     private bool preparingNext;
-    private (IEnumerator<bool> Steps, RasterImage Image, Entry Entry)? uploading;
+    private (IEnumerator<bool> Steps, RasterImage Image, Entry Entry, ArtPreparation From)? uploading;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private int frame;
 
@@ -84,6 +84,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// <summary>GPU bytes of every texture held: the shared pages, and the pictures that have textures of their own.</summary>
     public long TextureBytes =>
         (long)pages.PageCount * TexturePages.PageSide * TexturePages.PageSide * 4 + entries.Values.Concat(prepared.Values).Sum(e => e.Texture?.OwnBytes ?? 0);
+
+    /// <summary>Pixels being made and not yet on the GPU, the picture half way up included.</summary>
+    public long PixelBytesInHand => preparation?.HeldBytes ?? 0;
 
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
@@ -196,9 +199,12 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     {
         if (preparation == null) return;
         var start = Stopwatch.GetTimestamp();
-        if (preparingNext && (pixelRelease.WaitedInVain(start) || frame > coveredInFrame))
+        if (preparingNext && pixelRelease.WaitedInVain(start)) preparation.Release();
+        else if (preparingNext && frame > coveredInFrame && preparation.IsRead)
         {
             coveredInFrame = null;
+            // Under the black screen: what the old scene and the reading left behind goes back before the pixels come.
+            MemoryRelease.ReturnFreed();
             preparation.Release();
         }
         do
@@ -209,31 +215,36 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
                 EndUpload();
             }
             if (!preparation.TryTakeMade(out var picture)) break;
-            BeginUpload(picture);
+            BeginUpload(picture, preparation);
         }
         while (Stopwatch.GetElapsedTime(start) < budget);
         if (uploading == null && preparation.IsSpent && !preparingNext)
         {
             preparation = null;
             // The pixels the scene's pictures were made from are gone; the heap gives their room back.
-            MemoryRelease.AfterSceneSwitch();
+            MemoryRelease.ReturnFreed();
         }
     }
 
-    private void BeginUpload((Sprite Sprite, SvgArt Art, RasterImage Image) picture)
+    private void BeginUpload((Sprite Sprite, SvgArt Art, RasterImage Image) picture, ArtPreparation from)
     {
         var texture = pages.Place(picture.Image, out var steps);
-        uploading = (steps.GetEnumerator(), picture.Image, new Entry(picture.Art, picture.Sprite) { Texture = texture });
+        uploading = (steps.GetEnumerator(), picture.Image, new Entry(picture.Art, picture.Sprite) { Texture = texture }, from);
     }
 
-    /// <summary>A texture is drawn only once all its pixels are up: then it joins the scene it was made for.</summary>
+    /// <summary>
+    /// A texture is drawn only once all its pixels are up: then it joins the scene it was made for. The next scene's copy
+    /// of a picture the shown one draws too (the black screen, the HUD) takes the old copy's place at once: it is the same
+    /// picture, and the old scene's pages then empty and go before the load instead of after it.
+    /// </summary>
     private void EndUpload()
     {
-        var (steps, image, entry) = uploading!.Value;
+        var (steps, image, entry, from) = uploading!.Value;
         steps.Dispose();
+        from.Uploaded(image);
         image.Dispose();
         uploading = null;
-        Store(preparingNext ? prepared : entries, entry.Sprite, entry);
+        Store(preparingNext && !entries.ContainsKey(entry.Sprite.SourcePath!) ? prepared : entries, entry.Sprite, entry);
     }
 
     private void FinishUpload()
@@ -349,7 +360,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         else if (FrameShowsAll && !preparingNext && preparation != null && preparation.Has(path)) FinishPreparation();
         else if (preparation != null && preparation.PixelScale == PixelScale && preparation.TryTake(path, out var picture))
         {
-            BeginUpload(picture);
+            BeginUpload(picture, preparation);
             FinishUpload();
         }
         if (entries.TryGetValue(path, out entry) || prepared.TryGetValue(path, out entry))

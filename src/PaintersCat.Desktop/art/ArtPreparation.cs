@@ -32,9 +32,10 @@ internal sealed class ArtPreparation
     private readonly Task making;
     private volatile bool abandoned, hurried;
     private int next;
-    // Pixels being made or made but not yet taken: a thread starts a picture only while these stay within
+    // Pixels being made, made, or taken and not yet on the GPU: a thread starts a picture only while these stay within
     // MostHeldBytes (or none are held), so a scene's pictures never all sit in memory beside the textures they become
     // when the game thread uploads more slowly than they are made, and the largest pictures are not all drawn at once.
+    // A picture being uploaded counts until it is up: its pixels and its new texture are both in memory meanwhile.
     private long heldBytes;
     private const long MostHeldBytes = 24L * 1024 * 1024;
 
@@ -68,6 +69,9 @@ internal sealed class ArtPreparation
 
     public float PixelScale { get; }
 
+    /// <summary>Whether every file has been read (or failed).</summary>
+    public bool IsRead => parsing.IsCompleted;
+
     /// <summary>Whether the pixels may be made (the scene before no longer shows).</summary>
     public bool IsReleased => released.Task.IsCompleted;
 
@@ -77,6 +81,9 @@ internal sealed class ArtPreparation
     public bool IsSpent => making.IsCompleted && made.IsEmpty;
 
     public IEnumerable<string> Paths => byPath.Keys;
+
+    /// <summary>Pixels being drawn, waiting to be taken, or taken and not yet on the GPU.</summary>
+    public long HeldBytes => Interlocked.Read(ref heldBytes);
 
     /// <summary>Lets the pictures be rasterised from now on.</summary>
     public void Release() => released.TrySetResult();
@@ -145,9 +152,11 @@ internal sealed class ArtPreparation
         }
     }
 
+    /// <summary>A picture taken from here is on the GPU and its pixels are freed: they no longer count as held.</summary>
+    public void Uploaded(RasterImage image) => Interlocked.Add(ref heldBytes, -Bytes(image));
+
     private bool TakeMade(Item item, out (Sprite Sprite, SvgArt Art, RasterImage Image) picture)
     {
-        Interlocked.Add(ref heldBytes, -Bytes(item.Image!));
         item.State = Taken;
         picture = (item.Sprite, item.Art!, item.Image!);
         return true;

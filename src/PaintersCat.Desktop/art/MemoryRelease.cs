@@ -36,7 +36,13 @@ public static class MemoryRelease
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int param, int value);
 
-    public static void AfterSceneSwitch()
+    /// <summary>
+    /// Gives back what was freed since the last time: after a load (the scene left), and before the next scene's pixels
+    /// are made under the black screen (the named scene's objects, the SVG parse, the textures the cover freed), so that
+    /// those pixels take the room of what was freed instead of adding to it. It stops every thread for a full
+    /// collection: only for frames nobody sees whole.
+    /// </summary>
+    public static void ReturnFreed()
     {
         SkiaSharp.SKGraphics.PurgeAllCaches();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

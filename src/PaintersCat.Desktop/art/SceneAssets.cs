@@ -27,6 +27,6 @@ public sealed class SceneAssets(ResourceStore resources, ArtCache art, SoundCard
         void LoadArt() => art.LoadScene(SceneSprites.Collect(engine), pixelScale());
         if (sounds != null) sounds.LoadScene(SceneClips.Collect(engine), LoadArt);
         else LoadArt();
-        if (releaseMemory) MemoryRelease.AfterSceneSwitch();
+        if (releaseMemory) MemoryRelease.ReturnFreed();
     }
 }

@@ -47,6 +47,28 @@ public sealed class ArtPreparationTests
     }
 
     [Fact]
+    public void A_picture_taken_counts_as_held_until_it_is_on_the_GPU()
+    {
+        var sprites = Pictures(ScratchContent.SmallSvg, ScratchContent.SmallSvg.Replace("#C8453A", "#5FB3A6"));
+        var preparation = new ArtPreparation(sprites, 1f, null);
+        preparation.Finish();
+        var each = preparation.HeldBytes / 2;
+        Assert.True(preparation.TryTakeMade(out var first));
+        Assert.True(preparation.TryTakeMade(out var second));
+        // Taken, their pixels are still in memory beside the textures they are going into.
+        Assert.Equal(2 * each, preparation.HeldBytes);
+        preparation.Uploaded(first.Image);
+        Assert.Equal(each, preparation.HeldBytes);
+        preparation.Uploaded(second.Image);
+        Assert.Equal(0, preparation.HeldBytes);
+        foreach (var picture in new[] { first, second })
+        {
+            picture.Image.Dispose();
+            picture.Art.Dispose();
+        }
+    }
+
+    [Fact]
     public void Files_that_cannot_be_read_are_named_and_the_others_are_still_made()
     {
         var sprites = Pictures(ScratchContent.SmallSvg, null, "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"5\"");
