@@ -6,10 +6,10 @@ namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
 /// The textures of the current scene's sprites, rasterised from their SVG files at the window's pixel scale.
-/// Announced, the next scene's files are read in the background at once, but its pixels are made only once the
-/// scene being left no longer shows (a frame drawn under an opaque cover, the black screen): the textures
-/// nothing above the cover draws are freed then, and the next scene's pictures are rasterised in the background
-/// and put on the GPU a few a frame, so the two scenes' pixels are never held together. A load frees what the
+/// Announced, the next scene's files are read in the background, but its pixels are made only once the scene being
+/// left no longer shows (a frame drawn under an opaque cover, the black screen): the textures nothing above the
+/// cover draws are freed then, the memory they and the reading held goes back, and the next scene's pictures are
+/// rasterised in the background and put on the GPU a few a frame, so the two scenes' pixels are never held together. A load frees what the
 /// new scene does not use and goes on making its missing pictures in the background while it opens under its
 /// own black screen; a picture a frame draws before it is ready is made (or waited for) at once. A sprite set
 /// later is rasterised when first drawn; a new pixel scale re-rasterises everything.
@@ -20,7 +20,6 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
     private readonly HashSet<string> announced = new(StringComparer.Ordinal);
-    private readonly NextScenePixels pixelRelease = new();
     private ArtPreparation? preparation;
     // Started by the launch before this cache (and the window) existed; taken by the first preparation it fits.
     private ArtPreparation? early;
@@ -91,13 +90,24 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     /// <summary>
-    /// Starts reading the files of a scene that is about to load, in the background, while the current scene is
-    /// drawn on; their pixels wait for <see cref="FrameCovered"/> or the load. Pictures the current scene already
-    /// shows from textures of their own are kept as they are. A preparation for an earlier announcement is
-    /// abandoned; one still making the shown scene's pictures is finished first.
+    /// A scene has been named and is not prepared yet: the next frame drawn under a cover frees what it hides (see
+    /// <see cref="FrameCovered"/>), so that the named scene is read and made only once the shown one's pictures are gone.
+    /// </summary>
+    public void Named() => nextNamed = true;
+
+    private bool nextNamed;
+
+    /// <summary>
+    /// Starts reading the files of a scene that is about to load, in the background. With nothing shown its pixels
+    /// are made at once; once a cover has freed the shown scene's pictures they follow as soon as the files are read
+    /// and the memory is back; in view only a small scene's are made, a large one's wait for <see cref="FrameCovered"/>
+    /// or the load. Pictures the current scene already shows from textures of their own are kept as they are. A
+    /// preparation for an earlier announcement is abandoned; one still making the shown scene's pictures is finished first.
     /// </summary>
     public void Prepare(IReadOnlyCollection<Sprite> sprites, float pixelScale)
     {
+        var nothingShown = ShowsNothing;
+        nextNamed = false;
         if (preparingNext) AbandonPreparation();
         else FinishPreparation();
         announced.Clear();
@@ -111,8 +121,14 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (fresh.Length == 0) return;
         preparation = TakeEarly(fresh, pixelScale) ?? new ArtPreparation(fresh, pixelScale, pictures);
         preparingNext = true;
-        if (pixelRelease.Named(entries.Count == 0, fresh.Sum(s => RasterBytes(s, pixelScale)), Stopwatch.GetTimestamp())) preparation.Release();
+        if (nothingShown || hiddenFreedInFrame == null && NextScenePixels.MayBeMadeInView(fresh.Sum(s => RasterBytes(s, pixelScale)))) preparation.Release();
     }
+
+    /// <summary>Whether no scene's pictures are held (the launch): a scene named then is prepared at once.</summary>
+    public bool ShowsNothing => entries.Count == 0;
+
+    /// <summary>Whether a cover freed the shown scene's pictures and the window library has deleted their textures.</summary>
+    public bool ShownSceneGone => frame > hiddenFreedInFrame;
 
     /// <summary>Each picture once, the largest first: they take longest to make.</summary>
     private static Sprite[] InMakingOrder(IEnumerable<Sprite> sprites) =>
@@ -173,22 +189,22 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     public bool FrameShowsAll { get; set; }
 
     /// <summary>
-    /// The frame just drawn showed nothing beneath an opaque cover. With a scene announced, the pictures the frame
-    /// did not draw are freed (those the next scene keeps as they are stay), and the next scene's pixels are made.
+    /// The frame just drawn showed nothing beneath an opaque cover. With a scene named whose pixels wait, the pictures
+    /// the frame did not draw are freed (those a prepared next scene keeps as they are stay), and the next scene is made
+    /// once they are gone. The window library deletes a disposed texture only when a later frame is presented: the
+    /// next scene waits for that, so that the textures just freed and what replaces them are never in memory together.
     /// </summary>
     public void FrameCovered()
     {
-        if (preparation is not { IsReleased: false } || !preparingNext || coveredInFrame != null) return;
-        pixelRelease.Clear();
+        if (hiddenFreedInFrame != null || !(nextNamed || preparingNext && preparation is { IsReleased: false })) return;
         FinishUpload();
         foreach (var (path, e) in entries.ToList())
             if (e.DrawnInFrame != frame && !(announced.Contains(path) && e.Texture is { OnSharedPage: false })) Free(entries, path);
-        // The window library deletes a disposed texture only when a later frame is presented: the next scene's pixels
-        // wait for that, so that the textures just freed and the pixels that replace them are never in memory together.
-        coveredInFrame = frame;
+        hiddenFreedInFrame = frame;
     }
 
-    private int? coveredInFrame;
+    // The frame whose cover freed the shown scene's pictures, until the load.
+    private int? hiddenFreedInFrame;
 
     /// <summary>The texture of a picture that is ready, without making it (null otherwise).</summary>
     public SpriteTexture? Ready(Sprite sprite) =>
@@ -199,10 +215,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     {
         if (preparation == null) return;
         var start = Stopwatch.GetTimestamp();
-        if (preparingNext && pixelRelease.WaitedInVain(start)) preparation.Release();
-        else if (preparingNext && frame > coveredInFrame && preparation.IsRead)
+        if (preparingNext && !preparation.IsReleased && ShownSceneGone && preparation.IsRead)
         {
-            coveredInFrame = null;
             // Under the black screen: what the old scene and the reading left behind goes back before the pixels come.
             MemoryRelease.ReturnFreed();
             preparation.Release();
@@ -284,8 +298,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         // A load that is not the scene announced makes its own preparation: the announced one holds little of it.
         if (preparation != null && missing.Count(s => !preparation.Has(s.SourcePath!)) * 2 > missing.Count) AbandonPreparation();
         preparingNext = false;
-        pixelRelease.Clear();
-        coveredInFrame = null;
+        nextNamed = false;
+        hiddenFreedInFrame = null;
         if (preparation == null)
         {
             pages.StartGeneration();
@@ -327,8 +341,6 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         preparation?.Abandon();
         preparation = null;
         preparingNext = false;
-        pixelRelease.Clear();
-        coveredInFrame = null;
     }
 
     private void Keep(Dictionary<string, Entry> into, Sprite sprite, SvgArt art, RasterImage image)

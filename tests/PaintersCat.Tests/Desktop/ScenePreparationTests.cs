@@ -11,7 +11,7 @@ public sealed class ScenePreparationTests
     private sealed class Recorder : IScenePreparer
     {
         public readonly List<(string Scene, IReadOnlyList<GameObject> Roots)> Announced = new();
-        public void Prepare(string sceneName, IReadOnlyList<GameObject> roots) => Announced.Add((sceneName, roots));
+        public void Prepare(string sceneName, Func<IReadOnlyList<GameObject>> build) => Announced.Add((sceneName, build()));
     }
 
     private static (HeadlessHost Host, Recorder Recorder) Start(string scene)

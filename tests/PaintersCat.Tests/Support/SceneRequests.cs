@@ -12,7 +12,7 @@ public sealed class SceneRequests : IScenePreparer
     private readonly List<string> prepared = new();
     private readonly List<string> loaded = new();
 
-    public void Prepare(string sceneName, IReadOnlyList<GameObject> roots) => prepared.Add(sceneName);
+    public void Prepare(string sceneName, Func<IReadOnlyList<GameObject>> build) => prepared.Add(sceneName);
 
     public void Loaded(string sceneName) => loaded.Add(sceneName);
 
