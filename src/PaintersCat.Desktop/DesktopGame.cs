@@ -35,7 +35,6 @@ public sealed class DesktopGame : Game
     private DesktopCursor cursor = null!;
     private FramePacer pacer = null!;
     private IAudioOutput audio = null!;
-    private CodeGeneratorPages? codeGeneratorPages;
     private IEnumerator<bool>? autoplay;
     private AutoplayDriver? driver;
     private bool autoplayDone;
@@ -131,8 +130,6 @@ public sealed class DesktopGame : Game
         fonts = warmUp.Fonts;
         drawer = new SceneDrawer(GraphicsDevice, art, fonts, options.Look);
         cursor = new DesktopCursor(GraphicsDevice);
-        // The driver is loaded with the device; its shader compiler's code need not stay resident between compiles.
-        codeGeneratorPages = new CodeGeneratorPages();
         audio = OpenAudio();
 
         IInputSource input = options.Autoplay != null ? new ScriptedInput() : new WindowInput(this, screen);
@@ -342,7 +339,6 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
-        codeGeneratorPages?.Dispose();
         (audio as IDisposable)?.Dispose();
         (Engine?.Services.Input as IDisposable)?.Dispose();
         cursor?.Dispose();
