@@ -59,9 +59,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale) =>
         Rasterize(art, sprite.PixelWidth * sprite.RasterScale, sprite.PixelHeight * sprite.RasterScale, scale);
 
-    /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU.</summary>
+    /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU, and, when large, cut into blocks for it.</summary>
     private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
-        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders();
+        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders().PlanBlocks();
 
     private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
 

@@ -118,6 +118,52 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
         return this;
     }
 
+    /// <summary>
+    /// How the picture goes to the GPU as blocks (see <see cref="TextureBlocks"/>), or null when it goes as its
+    /// trimmed tiles: known once <see cref="PlanBlocks"/> has looked.
+    /// </summary>
+    public IReadOnlyList<TextureBlock>? Blocks { get; private set; }
+
+    /// <summary>Decides, from the pixels, whether the picture goes to the GPU as blocks and how (after <see cref="TrimTransparentBorders"/>).</summary>
+    public RasterImage PlanBlocks()
+    {
+        Blocks = TextureBlocks.Plan(this);
+        return this;
+    }
+
+    /// <summary>
+    /// Copies the pixels of a rectangle that may reach past the picture's edges into <paramref name="into"/>, row by
+    /// row; outside the picture each row and column repeats the edge pixel, as a texture sampled with clamping does.
+    /// </summary>
+    public unsafe void CopyRegion(int x, int y, int width, int height, Span<uint> into)
+    {
+        var inside0 = Math.Clamp(x, 0, Width);
+        var inside1 = Math.Clamp(x + width, 0, Width);
+        for (var r = 0; r < height; r++)
+        {
+            var py = Math.Clamp(y + r, 0, Height - 1);
+            var row = into.Slice(r * width, width);
+            foreach (var t in Tiles)
+            {
+                if (py < t.Y || py >= t.Y + t.Height) continue;
+                var from = Math.Max(inside0, t.X);
+                var to = Math.Min(inside1, t.X + t.Width);
+                if (from >= to) continue;
+                new ReadOnlySpan<uint>((uint*)t.Pixels + (long)(py - t.Y) * t.Width + (from - t.X), to - from).CopyTo(row[(from - x)..]);
+            }
+            row[..Math.Clamp(inside0 - x, 0, width)].Fill(PixelAt(0, py));
+            row[Math.Clamp(inside1 - x, 0, width)..].Fill(PixelAt(Width - 1, py));
+        }
+    }
+
+    private unsafe uint PixelAt(int x, int y)
+    {
+        foreach (var t in Tiles)
+            if (x >= t.X && x < t.X + t.Width && y >= t.Y && y < t.Y + t.Height)
+                return ((uint*)t.Pixels)[(long)(y - t.Y) * t.Width + (x - t.X)];
+        throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the picture");
+    }
+
     public void Dispose()
     {
         foreach (var t in Tiles) t.Dispose();

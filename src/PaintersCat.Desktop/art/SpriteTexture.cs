@@ -5,18 +5,21 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
-/// A sprite's pixels on the GPU: a place on a shared page, one texture of its own, or several tiles when the
-/// picture is larger than a texture may be.
+/// A sprite's pixels on the GPU: a place on a shared page, one texture of its own, several tiles when the picture
+/// is larger than a texture may be, or blocks packed into textures of its own. A piece's source may have fewer
+/// texels than its place has pixels: it is drawn stretched over its place.
 /// </summary>
 public sealed class SpriteTexture : IDisposable
 {
     private readonly (Texture2D Texture, Rectangle Source, Rectangle Place)[] pieces;
+    private readonly Texture2D[] owned;
     private readonly Action? release;
     private bool disposed;
 
-    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, Action? release, bool opaque)
+    private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, Texture2D[] owned, int width, int height, Action? release, bool opaque)
     {
         this.pieces = pieces;
+        this.owned = owned;
         this.release = release;
         Width = width;
         Height = height;
@@ -43,15 +46,19 @@ public sealed class SpriteTexture : IDisposable
             pieces.Add((texture, new Rectangle(0, 0, c.Width, c.Height), new Rectangle(t.X + c.X, t.Y + c.Y, c.Width, c.Height)));
         }
         upload = steps;
-        return new SpriteTexture([.. pieces], image.Width, image.Height, null, image.Tiles.All(t => t.Opaque));
+        return new SpriteTexture([.. pieces], [.. pieces.Select(p => p.Item1)], image.Width, image.Height, null, image.Tiles.All(t => t.Opaque));
     }
+
+    /// <summary>A picture as blocks in <paramref name="textures"/> of its own, each piece a block's texels and its place in the picture.</summary>
+    public static SpriteTexture Blocked(Texture2D[] textures, (Texture2D, Rectangle, Rectangle)[] pieces, int width, int height, bool opaque) =>
+        new(pieces, textures, width, height, null, opaque);
 
     /// <summary>
     /// A picture at <paramref name="source"/> on a shared page, showing at <paramref name="place"/> in the whole
     /// picture; <paramref name="release"/> gives the place back.
     /// </summary>
     public static SpriteTexture OnPage(Texture2D page, Rectangle source, Rectangle place, int width, int height, bool opaque, Action release) =>
-        new([(page, source, place)], width, height, release, opaque);
+        new([(page, source, place)], [], width, height, release, opaque);
 
     public int Width { get; }
     public int Height { get; }
@@ -60,7 +67,7 @@ public sealed class SpriteTexture : IDisposable
     public bool OnSharedPage => release != null;
 
     /// <summary>GPU bytes held by this picture alone (nothing when it lives on a shared page).</summary>
-    public long OwnBytes => OnSharedPage ? 0 : pieces.Sum(p => 4L * p.Source.Width * p.Source.Height);
+    public long OwnBytes => owned.Sum(t => 4L * t.Width * t.Height);
 
     /// <summary>
     /// Draws the whole picture with its pivot (0..1 from the bottom-left) at <paramref name="position"/>,
@@ -76,7 +83,9 @@ public sealed class SpriteTexture : IDisposable
         {
             var qx = flipX ? Width - place.X - place.Width : place.X;
             var qy = flipY ? Height - place.Y - place.Height : place.Y;
-            batch.Draw(texture, position, source, tint, rotation, pivotInQuad - new Vector2(qx, qy), scale, effects, 0f);
+            // A reduced piece: its texels stretched over its place, the origin counted in its own texels.
+            var stretch = new Vector2((float)place.Width / source.Width, (float)place.Height / source.Height);
+            batch.Draw(texture, position, source, tint, rotation, (pivotInQuad - new Vector2(qx, qy)) / stretch, scale * stretch, effects, 0f);
         }
     }
 
@@ -89,6 +98,6 @@ public sealed class SpriteTexture : IDisposable
             release();
             return;
         }
-        foreach (var (texture, _, _) in pieces) texture.Dispose();
+        foreach (var texture in owned) texture.Dispose();
     }
 }

@@ -31,7 +31,7 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     /// </summary>
     public void StartGeneration() => generation++;
 
-    /// <summary>Puts a rasterised picture on the GPU: packed on a page if it is small, else in textures of its own.</summary>
+    /// <summary>Puts a rasterised picture on the GPU: packed on a page if it is small, else in textures of its own (as blocks when it was cut into them).</summary>
     public SpriteTexture Place(RasterImage image)
     {
         var texture = Place(image, out var upload);
@@ -45,6 +45,7 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     /// </summary>
     public SpriteTexture Place(RasterImage image, out IEnumerable<bool> upload)
     {
+        if (image.Blocks is { Count: > 0 } blocks) return BlockAtlas.Make(device, image, blocks, out upload);
         var content = image.Tiles[0].Content;
         if (image.Tiles.Count != 1 || content.IsEmpty || content.Width > LargestPacked || content.Height > LargestPacked)
             return SpriteTexture.Dedicated(device, image, out upload);

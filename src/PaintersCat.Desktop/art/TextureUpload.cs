@@ -29,6 +29,30 @@ internal static class TextureUpload
         }
     }
 
+    /// <summary>Room for the pixels a reduced block stands for and its ring.</summary>
+    private static readonly uint[] BlockArea = new uint[(TextureBlocks.Side + 8) * (TextureBlocks.Side + 8)];
+
+    /// <summary>
+    /// Makes each block's texture (see <see cref="TextureBlock.MakeTexture"/>) and writes it into its texture with its
+    /// top-left corner at (x, y), about a band's worth of blocks each step.
+    /// </summary>
+    public static IEnumerable<bool> WriteBlocks(RasterImage image, IReadOnlyList<(Texture2D Texture, int X, int Y, TextureBlock Block)> placed)
+    {
+        var written = 0L;
+        foreach (var (texture, x, y, block) in placed)
+        {
+            var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Band.AsSpan());
+            block.MakeTexture(image, BlockArea, texels);
+            var bytes = (int)block.TextureBytes;
+            texture.SetData(0, new Rectangle(x, y, block.TextureWidth, block.TextureHeight), Band, 0, bytes);
+            written += bytes;
+            if (written < BandBytes) continue;
+            written = 0;
+            yield return true;
+        }
+        if (written > 0) yield return true;
+    }
+
     /// <summary>Makes the band of <paramref name="padding"/> pixels around <paramref name="inside"/> transparent.</summary>
     public static void ClearAround(Texture2D texture, Rectangle inside, int padding)
     {
