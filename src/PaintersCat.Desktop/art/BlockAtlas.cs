@@ -13,15 +13,17 @@ internal static class BlockAtlas
     /// <summary>The widest and tallest an atlas texture is made: sixteen full blocks across.</summary>
     public const int MostSide = 2048;
 
-    public static SpriteTexture Make(GraphicsDevice device, RasterImage image, IReadOnlyList<TextureBlock> blocks, out IEnumerable<bool> upload)
+    public static SpriteTexture Make(GraphicsDevice device, RasterImage image, BlockTextures made, out IEnumerable<bool> upload)
     {
-        var order = blocks.OrderByDescending(b => b.TextureHeight).ThenBy(b => b.Y).ThenBy(b => b.X).ToList();
-        var width = AtlasWidth(order);
-        var spots = new List<(int Atlas, int X, int Y, TextureBlock Block)>(order.Count);
+        var blocks = made.Blocks;
+        var order = Enumerable.Range(0, blocks.Count).OrderByDescending(i => blocks[i].TextureHeight).ThenBy(i => blocks[i].Y).ThenBy(i => blocks[i].X).ToList();
+        var width = AtlasWidth(blocks);
+        var spots = new List<(int Atlas, int X, int Y, int Block)>(order.Count);
         var heights = new List<int>();
         int x = 0, y = 0, shelf = 0;
-        foreach (var b in order)
+        foreach (var index in order)
         {
+            var b = blocks[index];
             if (x + b.TextureWidth > width)
             {
                 (x, y, shelf) = (0, y + shelf, 0);
@@ -31,17 +33,19 @@ internal static class BlockAtlas
                 heights.Add(y);
                 (x, y, shelf) = (0, 0, 0);
             }
-            spots.Add((heights.Count, x, y, b));
+            spots.Add((heights.Count, x, y, index));
             x += b.TextureWidth;
             shelf = Math.Max(shelf, b.TextureHeight);
         }
         heights.Add(y + shelf);
         var textures = heights.Select(h => new Texture2D(device, width, h, false, SurfaceFormat.Color)).ToArray();
         var placed = spots.Select(s => (textures[s.Atlas], s.X, s.Y, s.Block)).ToList();
-        upload = TextureUpload.WriteBlocks(image, placed);
-        var pieces = placed.Select(p => (p.Item1,
-            new Rectangle(p.X + 1, p.Y + 1, p.Block.TexelWidth, p.Block.TexelHeight),
-            new Rectangle(p.Block.X, p.Block.Y, p.Block.Width, p.Block.Height))).ToArray();
+        upload = TextureUpload.WriteBlocks(made, placed);
+        var pieces = placed.Select(p =>
+        {
+            var b = blocks[p.Block];
+            return (p.Item1, new Rectangle(p.X + 1, p.Y + 1, b.TexelWidth, b.TexelHeight), new Rectangle(b.X, b.Y, b.Width, b.Height));
+        }).ToArray();
         return SpriteTexture.Blocked(textures, pieces, image.Width, image.Height, image.Tiles.All(t => t.Opaque));
     }
 

@@ -79,6 +79,9 @@ public sealed class RasterTile : IDisposable
             Marshal.Copy(Pixels + ((c.Y + top + r) * Width + c.X) * 4, into, offset + r * c.Width * 4, c.Width * 4);
     }
 
+    /// <summary>Whether the tile still holds its pixels (they go once they are on the GPU, or once its picture is cut into blocks).</summary>
+    public bool HoldsPixels => pixels != IntPtr.Zero;
+
     /// <summary>The first byte of the pixels, rows top to bottom.</summary>
     public IntPtr Pixels => pixels != IntPtr.Zero ? pixels : throw new ObjectDisposedException(nameof(RasterTile));
 
@@ -119,17 +122,25 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
     }
 
     /// <summary>
-    /// How the picture goes to the GPU as blocks (see <see cref="TextureBlocks"/>), or null when it goes as its
-    /// trimmed tiles: known once <see cref="PlanBlocks"/> has looked.
+    /// The blocks the picture goes to the GPU as, their textures made (see <see cref="TextureBlocks"/>), or null when
+    /// it goes as its trimmed tiles: known once <see cref="PlanBlocks"/> has looked.
     /// </summary>
-    public IReadOnlyList<TextureBlock>? Blocks { get; private set; }
+    public BlockTextures? Blocks { get; private set; }
 
-    /// <summary>Decides, from the pixels, whether the picture goes to the GPU as blocks and how (after <see cref="TrimTransparentBorders"/>).</summary>
+    /// <summary>
+    /// Decides, from the pixels, whether the picture goes to the GPU as blocks and how (after
+    /// <see cref="TrimTransparentBorders"/>); when it does, their textures are made and the tiles' pixels freed.
+    /// </summary>
     public RasterImage PlanBlocks()
     {
-        Blocks = TextureBlocks.Plan(this);
+        if (TextureBlocks.Plan(this) is not { } blocks) return this;
+        Blocks = new BlockTextures(this, blocks);
+        foreach (var t in Tiles) t.Dispose();
         return this;
     }
+
+    /// <summary>The bytes of pixels the picture holds until it is on the GPU: its tiles', or its blocks' once its tiles are freed.</summary>
+    public long HeldBytes => Tiles.Sum(t => t.HoldsPixels ? t.ByteCount : 0) + (Blocks?.ByteCount ?? 0);
 
     /// <summary>
     /// Copies the pixels of a rectangle that may reach past the picture's edges into <paramref name="into"/>, row by
@@ -167,5 +178,6 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
     public void Dispose()
     {
         foreach (var t in Tiles) t.Dispose();
+        Blocks?.Dispose();
     }
 }

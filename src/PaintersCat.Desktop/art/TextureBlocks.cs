@@ -18,8 +18,12 @@ internal static class TextureBlocks
     public const int Side = 124;
 
     private const int MostDifference = 1;
-    private static readonly int[] Factors = [4, 2];
-    private const int Ring = 4;
+    private static readonly int[] Factors = [LargestFactor, 2];
+
+    /// <summary>The most pixels one texel stands for along a side (besides a flat block's single texel).</summary>
+    public const int LargestFactor = 4;
+
+    private const int Ring = LargestFactor;
 
     /// <summary>The blocks the picture goes to the GPU as, or null when its trimmed tiles are as good (or it goes on a shared page).</summary>
     public static IReadOnlyList<TextureBlock>? Plan(RasterImage image)

@@ -45,7 +45,7 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
     /// </summary>
     public SpriteTexture Place(RasterImage image, out IEnumerable<bool> upload)
     {
-        if (image.Blocks is { Count: > 0 } blocks) return BlockAtlas.Make(device, image, blocks, out upload);
+        if (image.Blocks is { Blocks.Count: > 0 } blocks) return BlockAtlas.Make(device, image, blocks, out upload);
         var content = image.Tiles[0].Content;
         if (image.Tiles.Count != 1 || content.IsEmpty || content.Width > LargestPacked || content.Height > LargestPacked)
             return SpriteTexture.Dedicated(device, image, out upload);

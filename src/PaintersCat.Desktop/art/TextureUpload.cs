@@ -29,20 +29,17 @@ internal static class TextureUpload
         }
     }
 
-    /// <summary>Room for the pixels a reduced block stands for and its ring.</summary>
-    private static readonly uint[] BlockArea = new uint[(TextureBlocks.Side + 8) * (TextureBlocks.Side + 8)];
-
     /// <summary>
-    /// Makes each block's texture (see <see cref="TextureBlock.MakeTexture"/>) and writes it into its texture with its
-    /// top-left corner at (x, y), about a band's worth of blocks each step.
+    /// Writes each block's texture into its atlas with its top-left corner at (x, y), about a band's worth of blocks
+    /// each step.
     /// </summary>
-    public static IEnumerable<bool> WriteBlocks(RasterImage image, IReadOnlyList<(Texture2D Texture, int X, int Y, TextureBlock Block)> placed)
+    public static IEnumerable<bool> WriteBlocks(BlockTextures blocks, IReadOnlyList<(Texture2D Texture, int X, int Y, int Block)> placed)
     {
         var written = 0L;
-        foreach (var (texture, x, y, block) in placed)
+        foreach (var (texture, x, y, index) in placed)
         {
-            var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Band.AsSpan());
-            block.MakeTexture(image, BlockArea, texels);
+            var block = blocks.Blocks[index];
+            blocks.Texture(index).CopyTo(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Band.AsSpan()));
             var bytes = (int)block.TextureBytes;
             texture.SetData(0, new Rectangle(x, y, block.TextureWidth, block.TextureHeight), Band, 0, bytes);
             written += bytes;

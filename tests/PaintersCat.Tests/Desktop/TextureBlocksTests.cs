@@ -30,22 +30,29 @@ public sealed class TextureBlocksTests
     [MemberData(nameof(Pictures))]
     public void A_large_picture_in_blocks_draws_as_the_whole_picture_for_fewer_bytes(string name, string shapes, int maxTile, double mostShare, int largestFactor, bool uniform)
     {
-        using var image = Rasterize(name, shapes, maxTile);
-        var blocks = image.Blocks;
-        Assert.NotNull(blocks);
-        var whole = image.Tiles.Sum(t => 4L * t.Content.Width * t.Content.Height);
-        Assert.True(blocks.Sum(b => b.TextureBytes) <= whole * mostShare, $"{blocks.Sum(b => b.TextureBytes)} of {whole} bytes");
+        using var whole = Rasterize(name, shapes, maxTile, plan: false);
+        using var image = Rasterize(name, shapes, maxTile, plan: true);
+        var made = image.Blocks;
+        Assert.NotNull(made);
+        var blocks = made.Blocks;
+        var trimmed = whole.Tiles.Sum(t => 4L * t.Content.Width * t.Content.Height);
+        Assert.True(made.ByteCount <= trimmed * mostShare, $"{made.ByteCount} of {trimmed} bytes");
+        Assert.Equal(made.ByteCount, blocks.Sum(b => b.TextureBytes));
         Assert.Equal(largestFactor, blocks.Where(b => !b.Uniform).Max(b => b.Factor));
         Assert.Equal(uniform, blocks.Any(b => b.Uniform));
-        AssertDrawsTheSame(image, blocks);
+        // The raster is freed once the blocks' textures are made: only they wait for the GPU.
+        Assert.All(image.Tiles, t => Assert.False(t.HoldsPixels));
+        Assert.Equal(made.ByteCount, image.HeldBytes);
+        AssertDrawsTheSame(whole, made);
     }
 
     [Fact]
     public void Sharp_detail_everywhere_keeps_the_picture_whole()
     {
         var stripes = string.Concat(Enumerable.Range(0, Wide / 6).Select(i => $"""<rect x="{i * 6}" width="3" height="600" fill="#1B1512"/>"""));
-        using var image = Rasterize("stripes", $"""<rect width="900" height="600" fill="#F2E6D0"/>{stripes}""", SvgArt.MaxTextureSide);
+        using var image = Rasterize("stripes", $"""<rect width="900" height="600" fill="#F2E6D0"/>{stripes}""", SvgArt.MaxTextureSide, plan: true);
         Assert.Null(image.Blocks);
+        Assert.All(image.Tiles, t => Assert.True(t.HoldsPixels));
     }
 
     [Fact]
@@ -58,7 +65,7 @@ public sealed class TextureBlocksTests
         Assert.Null(image.Blocks);
     }
 
-    private static RasterImage Rasterize(string name, string shapes, int maxTile)
+    private static RasterImage Rasterize(string name, string shapes, int maxTile, bool plan)
     {
         const string defs = """
             <defs>
@@ -69,24 +76,21 @@ public sealed class TextureBlocksTests
         var svg = Path.Combine(TestPaths.NewTempDir("blocks"), name + ".svg");
         File.WriteAllText(svg, $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {Wide} {High}" width="{Wide}" height="{High}">{defs}{shapes}</svg>""");
         using var art = SvgArt.Load(svg);
-        return art.Rasterize(Wide, High, maxTile).TrimTransparentBorders().PlanBlocks();
+        var image = art.Rasterize(Wide, High, maxTile).TrimTransparentBorders();
+        return plan ? image.PlanBlocks() : image;
     }
 
     /// <summary>
     /// Samples the picture with linear filtering at pixel centres and between them, once from its whole pixels
-    /// (clamped at its edges, as its own texture is) and once from the blocks (each block's texture stretched over
-    /// its place, nothing where no block is), and holds every channel within two levels.
+    /// (clamped at its edges, as its own texture is) and once from the blocks' textures (each stretched over its
+    /// place, nothing where no block is), and holds every channel within two levels.
     /// </summary>
-    private static void AssertDrawsTheSame(RasterImage image, IReadOnlyList<TextureBlock> blocks)
+    private static void AssertDrawsTheSame(RasterImage image, BlockTextures made)
     {
+        var blocks = made.Blocks;
         var whole = new uint[image.Width * image.Height];
         image.CopyRegion(0, 0, image.Width, image.Height, whole);
-        var textures = blocks.Select(b =>
-        {
-            var texels = new uint[b.TextureWidth * b.TextureHeight];
-            b.MakeTexture(image, new uint[(b.Width + 8) * (b.Height + 8)], texels);
-            return texels;
-        }).ToArray();
+        var textures = blocks.Select((_, i) => made.Texture(i).ToArray()).ToArray();
         // Each block lies inside one square of the grid it was cut on.
         var cells = blocks.Select((b, i) => (b, i)).ToDictionary(p => (p.b.X / TextureBlocks.Side, p.b.Y / TextureBlocks.Side), p => p.i);
         var worst = 0.0;
