@@ -145,6 +145,7 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
     /// <summary>
     /// Copies the pixels of a rectangle that may reach past the picture's edges into <paramref name="into"/>, row by
     /// row; outside the picture each row and column repeats the edge pixel, as a texture sampled with clamping does.
+    /// Where no tile was drawn (a part of the picture no camera shows) the pixels are transparent.
     /// </summary>
     public unsafe void CopyRegion(int x, int y, int width, int height, Span<uint> into)
     {
@@ -154,6 +155,7 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
         {
             var py = Math.Clamp(y + r, 0, Height - 1);
             var row = into.Slice(r * width, width);
+            row.Clear();
             foreach (var t in Tiles)
             {
                 if (py < t.Y || py >= t.Y + t.Height) continue;
@@ -172,7 +174,7 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
         foreach (var t in Tiles)
             if (x >= t.X && x < t.X + t.Width && y >= t.Y && y < t.Y + t.Height)
                 return ((uint*)t.Pixels)[(long)(y - t.Y) * t.Width + (x - t.X)];
-        throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the picture");
+        return 0;
     }
 
     public void Dispose()

@@ -46,6 +46,25 @@ public sealed class TextureBlocksTests
         AssertDrawsTheSame(whole, made);
     }
 
+    /// <summary>
+    /// A sky with one sharp line across it at y = 300, dark, or so faint that a reduced copy would be off by only two or
+    /// three levels: the blocks the line crosses keep full resolution, the sky round them is reduced.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.012)]
+    public void A_block_a_reduced_copy_would_draw_differently_keeps_every_pixel(double lineOpacity)
+    {
+        var shapes = $"""<rect width="900" height="600" fill="url(#sky)"/><path d="M0 300.5 L900 300.5" stroke="#1B1512" stroke-opacity="{lineOpacity}" stroke-width="1"/>""";
+        using var whole = Rasterize("line", shapes, SvgArt.MaxTextureSide, plan: false);
+        using var image = Rasterize("line", shapes, SvgArt.MaxTextureSide, plan: true);
+        var blocks = image.Blocks!.Blocks;
+        bool Near(TextureBlock b) => b.Y <= 302 && b.Y + b.Height >= 299;
+        Assert.All(blocks.Where(Near), b => Assert.Equal((1, false), (b.Factor, b.Uniform)));
+        Assert.All(blocks.Where(b => !Near(b)), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
+        AssertDrawsTheSame(whole, image.Blocks);
+    }
+
     [Fact]
     public void Sharp_detail_everywhere_keeps_the_picture_whole()
     {
