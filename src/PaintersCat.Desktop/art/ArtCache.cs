@@ -61,7 +61,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
 
     /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU, and, when large, cut into blocks for it.</summary>
     private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
-        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders().PlanBlocks();
+        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders().PlanBlocks(art.Path);
 
     private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
 

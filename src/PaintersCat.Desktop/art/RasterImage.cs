@@ -130,10 +130,11 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
     /// <summary>
     /// Decides, from the pixels, whether the picture goes to the GPU as blocks and how (after
     /// <see cref="TrimTransparentBorders"/>); when it does, their textures are made and the tiles' pixels freed.
+    /// <paramref name="picture"/> names what was drawn (its file), so that a picture is looked at once a run.
     /// </summary>
-    public RasterImage PlanBlocks()
+    public RasterImage PlanBlocks(string picture)
     {
-        if (TextureBlocks.Plan(this) is not { } blocks) return this;
+        if (TextureBlocks.Plan(this, picture) is not { } blocks) return this;
         Blocks = new BlockTextures(this, blocks);
         foreach (var t in Tiles) t.Dispose();
         return this;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace PaintersCat.Platform.Desktop;
@@ -18,18 +19,32 @@ internal static class TextureBlocks
     public const int Side = 124;
 
     private const int MostDifference = 1;
-    private static readonly int[] Factors = [LargestFactor, 2];
+    /// <summary>Finer first: a coarser copy is tried only once a finer one drew the same (what a half-resolution copy misses, a quarter one misses too).</summary>
+    private static readonly int[] Factors = [2, LargestFactor];
 
     /// <summary>The most pixels one texel stands for along a side (besides a flat block's single texel).</summary>
     public const int LargestFactor = 4;
 
     private const int Ring = LargestFactor;
 
-    /// <summary>The blocks the picture goes to the GPU as, or null when its trimmed tiles are as good (or it goes on a shared page).</summary>
-    public static IReadOnlyList<TextureBlock>? Plan(RasterImage image)
+    /// <summary>Plans made, by the picture drawn, its size and the tiles it was drawn in: each picture is looked at once a run.</summary>
+    private static readonly ConcurrentDictionary<string, IReadOnlyList<TextureBlock>?> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The blocks the picture goes to the GPU as, or null when its trimmed tiles are as good (or it goes on a shared
+    /// page). <paramref name="picture"/> names what was drawn (its file): the same picture drawn again at the same
+    /// size in the same tiles has the same pixels, so its plan is not made again.
+    /// </summary>
+    public static IReadOnlyList<TextureBlock>? Plan(RasterImage image, string picture)
     {
         var first = image.Tiles[0].Content;
         if (image.Tiles.Count == 1 && first.Width <= TexturePages.LargestPacked && first.Height <= TexturePages.LargestPacked) return null;
+        var key = $"{picture}|{image.Width}x{image.Height}|{string.Join(';', image.Tiles.Select(t => $"{t.X},{t.Y},{t.Width},{t.Height},{t.Content}"))}";
+        return Made.GetOrAdd(key, _ => Look(image));
+    }
+
+    private static IReadOnlyList<TextureBlock>? Look(RasterImage image)
+    {
         var whole = image.Tiles.Sum(t => 4L * t.Content.Width * t.Content.Height);
         var area = new uint[(Side + 2 * Ring) * (Side + 2 * Ring)];
         var texels = new uint[(Side + 2) * (Side + 2)];
@@ -74,6 +89,7 @@ internal static class TextureBlocks
         top = Math.Max(0, top - 1);
         right = Math.Min(w - 1, right + 1);
         bottom = Math.Min(h - 1, bottom + 1);
+        var chosen = new TextureBlock(x + left, y + top, right - left + 1, bottom - top + 1, 1, Uniform: false);
         foreach (var k in Factors)
         {
             var x0 = left / k * k;
@@ -83,9 +99,10 @@ internal static class TextureBlocks
             if (x1 > w || y1 > h) continue;
             var candidate = new TextureBlock(x + x0, y + y0, x1 - x0, y1 - y0, k, Uniform: false);
             TextureBlock.Average(area, areaWidth, Ring + x0, Ring + y0, candidate.TextureWidth, candidate.TextureHeight, k, texels);
-            if (DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, colours)) return candidate;
+            if (!DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, colours)) break;
+            chosen = candidate;
         }
-        return new TextureBlock(x + left, y + top, right - left + 1, bottom - top + 1, 1, Uniform: false);
+        return chosen;
     }
 
     /// <summary>

@@ -66,6 +66,21 @@ public sealed class TextureBlocksTests
     }
 
     [Fact]
+    public void A_picture_drawn_again_at_another_size_or_in_other_tiles_gets_its_own_blocks()
+    {
+        var svg = Path.Combine(TestPaths.NewTempDir("blocks"), "again.svg");
+        File.WriteAllText(svg, $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {Wide} {High}" width="{Wide}" height="{High}">{string.Concat(new[] { (60, 60), (540, 540), (660, 60), (860, 540) }.Select(c => $"<circle cx=\"{c.Item1}\" cy=\"{c.Item2}\" r=\"36\" fill=\"#3C6E47\"/>"))}</svg>""");
+        using var art = SvgArt.Load(svg);
+        foreach (var (w, h, tile) in new[] { (Wide, High, SvgArt.MaxTextureSide), (Wide * 3 / 4, High * 3 / 4, SvgArt.MaxTextureSide), (Wide, High, 600) })
+        {
+            using var whole = art.Rasterize(w, h, tile).TrimTransparentBorders();
+            using var image = art.Rasterize(w, h, tile).TrimTransparentBorders().PlanBlocks(svg);
+            Assert.True(image.Blocks != null, $"{w}x{h} in tiles of {tile}");
+            AssertDrawsTheSame(whole, image.Blocks);
+        }
+    }
+
+    [Fact]
     public void Sharp_detail_everywhere_keeps_the_picture_whole()
     {
         var stripes = string.Concat(Enumerable.Range(0, Wide / 6).Select(i => $"""<rect x="{i * 6}" width="3" height="600" fill="#1B1512"/>"""));
@@ -80,7 +95,7 @@ public sealed class TextureBlocksTests
         var svg = Path.Combine(TestPaths.NewTempDir("blocks"), "small.svg");
         File.WriteAllText(svg, """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 300" width="400" height="300"><circle cx="30" cy="30" r="20" fill="#3C6E47"/><circle cx="370" cy="270" r="20" fill="#3C6E47"/></svg>""");
         using var art = SvgArt.Load(svg);
-        using var image = art.Rasterize(400, 300).TrimTransparentBorders().PlanBlocks();
+        using var image = art.Rasterize(400, 300).TrimTransparentBorders().PlanBlocks(svg);
         Assert.Null(image.Blocks);
     }
 
@@ -96,7 +111,7 @@ public sealed class TextureBlocksTests
         File.WriteAllText(svg, $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {Wide} {High}" width="{Wide}" height="{High}">{defs}{shapes}</svg>""");
         using var art = SvgArt.Load(svg);
         var image = art.Rasterize(Wide, High, maxTile).TrimTransparentBorders();
-        return plan ? image.PlanBlocks() : image;
+        return plan ? image.PlanBlocks(svg) : image;
     }
 
     /// <summary>
