@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace PaintersCat.Platform.Desktop;
@@ -148,6 +149,7 @@ public sealed record RasterImage(int Width, int Height, IReadOnlyList<RasterTile
     /// row; outside the picture each row and column repeats the edge pixel, as a texture sampled with clamping does.
     /// Where no tile was drawn (a part of the picture no camera shows) the pixels are transparent.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void CopyRegion(int x, int y, int width, int height, Span<uint> into)
     {
         var inside0 = Math.Clamp(x, 0, Width);

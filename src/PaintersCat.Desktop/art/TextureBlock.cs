@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PaintersCat.Platform.Desktop;
 
 /// <summary>
@@ -47,6 +49,7 @@ public readonly record struct TextureBlock(int X, int Y, int Width, int Height, 
     /// <paramref name="factor"/> × <paramref name="factor"/> pixels from (left + (i − 1)·factor, top + (j − 1)·factor).
     /// Pixels are premultiplied, so each channel is averaged on its own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Average(ReadOnlySpan<uint> area, int areaWidth, int left, int top, int texelsWide, int texelsHigh, int factor, Span<uint> into)
     {
         var count = factor * factor;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PaintersCat.Platform.Desktop;
 
@@ -48,12 +48,12 @@ internal static class TextureBlocks
         var whole = image.Tiles.Sum(t => 4L * t.Content.Width * t.Content.Height);
         var area = new uint[(Side + 2 * Ring) * (Side + 2 * Ring)];
         var texels = new uint[(Side + 2) * (Side + 2)];
-        var colours = new Vector4[(Side / 2 + 2) * (Side / 2 + 2)];
+        var lanes = new ulong[(Side / 2 + 2) * (Side / 2 + 2)];
         var blocks = new List<TextureBlock>();
         long bytes = 0;
         for (var y = 0; y < image.Height; y += Side)
             for (var x = 0; x < image.Width; x += Side)
-                if (Choose(image, x, y, Math.Min(Side, image.Width - x), Math.Min(Side, image.Height - y), area, texels, colours) is { } block)
+                if (Choose(image, x, y, Math.Min(Side, image.Width - x), Math.Min(Side, image.Height - y), area, texels, lanes) is { } block)
                 {
                     blocks.Add(block);
                     bytes += block.TextureBytes;
@@ -62,7 +62,8 @@ internal static class TextureBlocks
     }
 
     /// <summary>What the block at (x, y) of w × h pixels goes to the GPU as; null when nothing of it shows.</summary>
-    private static TextureBlock? Choose(RasterImage image, int x, int y, int w, int h, uint[] area, uint[] texels, Vector4[] colours)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static TextureBlock? Choose(RasterImage image, int x, int y, int w, int h, uint[] area, uint[] texels, ulong[] lanes)
     {
         var areaWidth = w + 2 * Ring;
         image.CopyRegion(x - Ring, y - Ring, areaWidth, h + 2 * Ring, area);
@@ -99,7 +100,7 @@ internal static class TextureBlocks
             if (x1 > w || y1 > h) continue;
             var candidate = new TextureBlock(x + x0, y + y0, x1 - x0, y1 - y0, k, Uniform: false);
             TextureBlock.Average(area, areaWidth, Ring + x0, Ring + y0, candidate.TextureWidth, candidate.TextureHeight, k, texels);
-            if (!DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, colours)) break;
+            if (!DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, lanes)) break;
             chosen = candidate;
         }
         return chosen;
@@ -108,33 +109,46 @@ internal static class TextureBlocks
     /// <summary>
     /// Whether the reduced texels, sampled with linear filtering at the centre of each of the block's pixels (the
     /// ring of texels supplying the neighbours at its edges), are within <see cref="MostDifference"/> of the pixel.
+    /// Exact in whole numbers: with a factor k a pixel centre falls at an odd multiple of 1 / 2k between texel centres,
+    /// so the weights are whole sixteenths or sixty-fourths, and the four channels are weighed at once, each in a
+    /// 16-bit lane of one 64-bit word (no lane exceeds 64 × 255).
     /// </summary>
-    private static bool DrawsTheSame(ReadOnlySpan<uint> area, int areaWidth, int left, int top, TextureBlock block, ReadOnlySpan<uint> texels, Vector4[] colours)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool DrawsTheSame(ReadOnlySpan<uint> area, int areaWidth, int left, int top, TextureBlock block, ReadOnlySpan<uint> texels, ulong[] lanes)
     {
         var k = block.Factor;
         var tw = block.TextureWidth;
-        for (var t = 0; t < tw * block.TextureHeight; t++) colours[t] = Colour(texels[t]);
-        const float most = MostDifference + 0.5f;
+        for (var t = 0; t < tw * block.TextureHeight; t++) lanes[t] = Lanes(texels[t]);
+        var steps = 2 * k;
+        var whole = (ulong)(steps * steps);
+        // Half a level past the bar, in the sum's units, and a bias that keeps every lane of the difference positive.
+        var most = (int)((MostDifference + 0.5f) * steps * steps);
+        const int bias = 0x4000;
+        const ulong biases = bias * 0x0001_0001_0001_0001UL;
         for (var y = 0; y < block.Height; y++)
         {
             // In texture texels (the ring is texel 0): the row whose centre is at or above the pixel's, and the weight of the next.
-            var v = (y + 0.5f) / k + 0.5f;
-            var j = (int)v;
-            var fv = v - j;
+            var v = 2 * y + 1 + k;
+            var j = v / steps;
+            var below = (ulong)(v % steps);
+            var above = (ulong)steps - below;
             var pixels = area.Slice((top + y) * areaWidth + left, block.Width);
             for (var x = 0; x < block.Width; x++)
             {
-                var u = (x + 0.5f) / k + 0.5f;
-                var i = (int)u;
-                var at = j * tw + i;
-                var above = Vector4.Lerp(colours[at], colours[at + 1], u - i);
-                var below = Vector4.Lerp(colours[at + tw], colours[at + tw + 1], u - i);
-                var off = Vector4.Abs(Vector4.Lerp(above, below, fv) - Colour(pixels[x]));
-                if (off.X > most || off.Y > most || off.Z > most || off.W > most) return false;
+                var u = 2 * x + 1 + k;
+                var at = j * tw + u / steps;
+                var right = (ulong)(u % steps);
+                var leftWeight = (ulong)steps - right;
+                var sampled = above * (leftWeight * lanes[at] + right * lanes[at + 1]) + below * (leftWeight * lanes[at + tw] + right * lanes[at + tw + 1]);
+                var off = sampled + biases - whole * Lanes(pixels[x]);
+                for (var shift = 0; shift < 64; shift += 16)
+                    if (Math.Abs((int)((off >> shift) & 0xFFFF) - bias) > most) return false;
             }
         }
         return true;
     }
 
-    private static Vector4 Colour(uint pixel) => new(pixel & 0xFF, (pixel >> 8) & 0xFF, (pixel >> 16) & 0xFF, pixel >> 24);
+    /// <summary>A pixel's four channels, each in a 16-bit lane.</summary>
+    private static ulong Lanes(uint pixel) =>
+        (pixel & 0xFFUL) | (pixel & 0xFF00UL) << 8 | (pixel & 0xFF0000UL) << 16 | (pixel & 0xFF000000UL) << 24;
 }
