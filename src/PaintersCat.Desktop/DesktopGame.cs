@@ -268,6 +268,8 @@ public sealed class DesktopGame : Game
         else GraphicsDevice.Clear(XnaColor.Black);
         LastDrawSeconds = phaseClock.Elapsed.TotalSeconds;
         framesDrawn++;
+        // The first frame made the one sprite shader everything is drawn with: what its compiler keeps can go.
+        if (framesDrawn == 1) GiveBackShaderCompiler();
         if (options.ScreenshotPath != null && (autoplay == null ? framesDrawn >= options.Frames : autoplayDone))
         {
             try
@@ -282,6 +284,12 @@ public sealed class DesktopGame : Game
             }
         }
         base.Draw(gameTime);
+    }
+
+    private static void GiveBackShaderCompiler()
+    {
+        ShaderCompiler.Release();
+        MemoryRelease.TrimCHeap();
     }
 
     /// <summary>One engine frame, or the script's next, guarded as <see cref="Guard"/> is; written out so a frame makes no closure.</summary>

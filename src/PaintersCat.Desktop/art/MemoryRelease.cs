@@ -47,11 +47,13 @@ public static class MemoryRelease
         SkiaSharp.SKGraphics.PurgeAllCaches();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux()) TrimCHeap();
+        TrimCHeap();
     }
 
-    private static void TrimCHeap()
+    /// <summary>Gives the C heap's free pages back to the system (Linux; elsewhere its own policy decides).</summary>
+    public static void TrimCHeap()
     {
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             MallocTrim(0);

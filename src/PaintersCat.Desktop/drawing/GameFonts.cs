@@ -11,9 +11,10 @@ public sealed class GameFonts : IDisposable
 
     public GameFonts(byte[] ttf)
     {
-        // Glyphs are few (the sizes the texts are drawn at): a 2048² atlas stayed mostly empty yet held 16 MB
-        // (in RAM under software OpenGL). A full atlas starts another.
-        System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // Glyphs are few (the sizes the texts are drawn at): a run through every scene fills 190 rows of a
+        // 1024-pixel-wide atlas, and an atlas holds its whole size (in RAM under software OpenGL), used or not.
+        // A full atlas starts another.
+        System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 512 });
         System.AddFont(ttf);
     }
 
