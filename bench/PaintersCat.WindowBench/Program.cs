@@ -4,7 +4,7 @@ using PaintersCat.WindowBench;
 
 // Scene switches, frames and memory in a real window under a real (here: software) OpenGL, for the menu and
 // every built scene of the story, in one table against the budgets. Run it under a display at 1920 × 1080, in
-// Release: PaintersCat.WindowBench [FRAMES-PER-SCENE] [--scenes A,B,...] [--trace FILE.csv].
+// Release: PaintersCat.WindowBench [FRAMES-PER-SCENE] [--scenes A,B,...] [--trace FILE.csv] [--shots FOLDER].
 var options = BenchOptions.Parse(args);
 var content = ResourceStore.LocateDefaultRoot();
 // A fresh save folder, so the run starts as a first launch and leaves nothing behind; its picture cache is the bench's own.
@@ -13,7 +13,7 @@ var data = Path.Combine(Path.GetTempPath(), "painterscat-window-bench-" + Enviro
 var built = PaintersCat.GameSetup.BuiltScenes(new PaintersCat.Platform.Headless.HeadlessHost(content, data).Engine);
 string[] scenes = [PaintersCat.State.GameManager.MenuScene, .. built.Where(s => options.Scenes == null || options.Scenes.Contains(s))];
 using var traceFile = options.TracePath == null ? null : new StreamWriter(options.TracePath);
-var bench = new WindowBench(scenes, options.Frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!, new FrameTrace(traceFile));
+var bench = new WindowBench(scenes, options.Frames, PictureCache.DefaultFolder(data, PaintersCat.GameLook.AppFolder)!, new FrameTrace(traceFile), new SwitchShots(options.ShotsFolder));
 var code = DesktopGame.RunGame(new DesktopOptions
 {
     Title = PaintersCat.GameLook.Title,

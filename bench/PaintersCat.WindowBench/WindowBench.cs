@@ -12,7 +12,7 @@ namespace PaintersCat.WindowBench;
 /// (warm). Each switch is announced as the game announces it when the black screen starts to fade in, two
 /// seconds of frames pass, then the scene loads; after its opening, frames are measured.
 /// </summary>
-public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache, FrameTrace trace)
+public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene, string pictureCache, FrameTrace trace, SwitchShots shots)
 {
     private const int WarmUpFrames = 60;
     private const double FadeSeconds = 2.0;
@@ -47,6 +47,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 var worstFade = double.NaN;
                 // As the game does it: the menu's Play loads at once; the way into the menu (the exit box) names it
                 // while the player answers; every other way out fades the black screen in as it names the next scene.
+                shots.Take(game, cold, scene, "1-before");
                 if (game.Engine.SceneName != scenes[0])
                 {
                     if (scene != scenes[0]) game.Engine.FindBehaviour<UserInterface>()?.BlackScreen();
@@ -56,15 +57,22 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                     worstFade = 0.0;
                     var fade = Stopwatch.StartNew();
                     var frame = Stopwatch.StartNew();
+                    var shotUnderCover = false;
                     while (fade.Elapsed.TotalSeconds < FadeSeconds)
                     {
                         yield return true;
+                        if (!shotUnderCover && fade.Elapsed.TotalSeconds >= FadeSeconds * 0.65)
+                        {
+                            shots.Take(game, cold, scene, "2-making");
+                            shotUnderCover = true;
+                        }
                         worstFade = Math.Max(worstFade, frame.Elapsed.TotalMilliseconds);
                         peak.Sample(game);
                         trace.Line(game, cold, scene, "named");
                         frame.Restart();
                     }
                 }
+                shots.Take(game, cold, scene, "3-made");
                 var watch = Stopwatch.StartNew();
                 gm.LoadScene(scene);
                 game.Engine.LoadSceneNow(scene);
@@ -74,6 +82,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
                 yield return true;
                 var switchMs = watch.Elapsed.TotalMilliseconds;
                 trace.Line(game, cold, scene, "loaded");
+                shots.Take(game, cold, scene, "4-loaded");
                 foreach (var f in Settle(game, scene, cold, switchMs, artMs, announceMs, worstFade, loadedAt)) yield return f;
                 if (cold) PutPictureCacheBack();
             }
@@ -123,6 +132,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
             peak.Sample(game);
             trace.Line(game, cold, scene, "opening");
         }
+        shots.Take(game, cold, scene, "5-opened");
         foreach (var f in Measure(game, (cpu, whole, bytes) =>
                      visits.Add(new SceneVisit(scene, cold, switchMs, artMs, announceMs, worstFade, worstOpening, cpu, whole, bytes, ProcessMemory.PeakMegabytes, ProcessMemory.ResidentMegabytes, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, game.Art.TextureBytes / 1048576.0, MemoryKinds.Now(), peak.ResidentMb, peak.CHeapInUseMb, peak.TextureMb, peak.ManagedCommittedMb))))
             yield return f;
