@@ -9,10 +9,10 @@ namespace PaintersCat.Platform.Desktop;
 /// Announced, the next scene's files are read in the background, but its pixels are made only once the scene being
 /// left no longer shows (a frame drawn under an opaque cover, the black screen): the textures nothing above the
 /// cover draws are freed then, the memory they and the reading held goes back, and the next scene's pictures are
-/// rasterised in the background and put on the GPU a few a frame, so the two scenes' pixels are never held together. A load frees what the
-/// new scene does not use and goes on making its missing pictures in the background while it opens under its
-/// own black screen; a picture a frame draws before it is ready is made (or waited for) at once. A sprite set
-/// later is rasterised when first drawn; a new pixel scale re-rasterises everything.
+/// rasterised in the background and put on the GPU a few a frame, so the two scenes' pixels are never held
+/// together. A load frees what the new scene does not use and goes on making its missing pictures in the
+/// background while it opens under its own black screen; a picture a frame draws before it is ready is made (or
+/// waited for) at once. A sprite set later is rasterised when first drawn; a new pixel scale re-rasterises everything.
 /// </summary>
 public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = null) : IDisposable
 {
@@ -92,8 +92,14 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// <summary>
     /// A scene has been named and is not prepared yet: the next frame drawn under a cover frees what it hides (see
     /// <see cref="FrameCovered"/>), so that the named scene is read and made only once the shown one's pictures are gone.
+    /// What an earlier announcement is still making stops: that scene no longer comes next.
     /// </summary>
-    public void Named() => nextNamed = true;
+    public void Named()
+    {
+        if (preparingNext) AbandonPreparation();
+        announced.Clear();
+        nextNamed = true;
+    }
 
     private bool nextNamed;
 
@@ -115,7 +121,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (pixelScale != PixelScale) return;
         foreach (var s in sprites)
             if (s.SourcePath != null) announced.Add(s.SourcePath);
-        // What an earlier, unused preparation already put on the GPU stays prepared.
+        // What an earlier, unused preparation already put on the GPU stays prepared when this scene shows it too; the
+        // rest goes (the exit box's menu, when the player stayed).
+        foreach (var path in prepared.Keys.Where(p => !announced.Contains(p)).ToList()) Free(prepared, path);
         var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath)));
         pages.StartGeneration();
         if (fresh.Length == 0) return;
@@ -190,9 +198,10 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
 
     /// <summary>
     /// The frame just drawn showed nothing beneath an opaque cover. With a scene named whose pixels wait, the pictures
-    /// the frame did not draw are freed (those a prepared next scene keeps as they are stay), and the next scene is made
-    /// once they are gone. The window library deletes a disposed texture only when a later frame is presented: the
-    /// next scene waits for that, so that the textures just freed and what replaces them are never in memory together.
+    /// the frame did not draw are freed (those a prepared next scene keeps as they are stay), with what an earlier
+    /// announcement prepared for another scene, and the next scene is made once they are gone. The window library
+    /// deletes a disposed texture only when a later frame is presented: the next scene waits for that, so that the
+    /// textures just freed and what replaces them are never in memory together.
     /// </summary>
     public void FrameCovered()
     {
@@ -200,6 +209,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         FinishUpload();
         foreach (var (path, e) in entries.ToList())
             if (e.DrawnInFrame != frame && !(announced.Contains(path) && e.Texture is { OnSharedPage: false })) Free(entries, path);
+        foreach (var (path, e) in prepared.ToList())
+            if (e.DrawnInFrame != frame && !announced.Contains(path)) Free(prepared, path);
         hiddenFreedInFrame = frame;
     }
 
