@@ -19,7 +19,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     private readonly TexturePages pages = new(device);
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> prepared = new(StringComparer.Ordinal);
-    private readonly HashSet<string> announced = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> announced = new(StringComparer.Ordinal);
     private ArtPreparation? preparation;
     // Started by the launch before this cache (and the window) existed; taken by the first preparation it fits.
     private ArtPreparation? early;
@@ -38,7 +38,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         public SpriteTexture? Texture;
         public int DrawnInFrame = -1;
 
-        public RasterImage Rasterize(float scale) => ArtCache.Rasterize(Art, PixelWidth, PixelHeight, scale);
+        public RasterImage Rasterize(float scale) => ArtCache.Rasterize(Art, Sprite, scale);
     }
 
     /// <summary>A sprite's picture, read and rasterised at the window's pixel scale (times the sprite's own raster scale).</summary>
@@ -56,18 +56,23 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         }
     }
 
+    /// <summary>
+    /// A picture at the pixel scale, only the part its scene can show, its transparent borders left off what goes to the
+    /// GPU, and, when large, cut into blocks for it.
+    /// </summary>
     internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale) =>
-        Rasterize(art, sprite.PixelWidth * sprite.RasterScale, sprite.PixelHeight * sprite.RasterScale, scale);
-
-    /// <summary>A picture at the pixel scale, its transparent borders left off what goes to the GPU, and, when large, cut into blocks for it.</summary>
-    private static RasterImage Rasterize(SvgArt art, float width, float height, float scale) =>
-        art.Rasterize(RasterSide(width, scale), RasterSide(height, scale)).TrimTransparentBorders().PlanBlocks(art.Path);
+        art.Rasterize(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), sprite.Reach)
+            .TrimTransparentBorders().PlanBlocks(art.Path);
 
     private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
 
     /// <summary>The bytes a sprite's picture takes while it is rasterised and until it is on the GPU.</summary>
     internal static long RasterBytes(Sprite sprite, float scale) =>
-        4L * RasterSide(sprite.PixelWidth * sprite.RasterScale, scale) * RasterSide(sprite.PixelHeight * sprite.RasterScale, scale);
+        SvgArt.ShownPixels(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), sprite.Reach).ByteCount;
+
+    /// <summary>Whether a picture made for <paramref name="held"/> shows all that <paramref name="wanted"/> can show.</summary>
+    private static bool Covers(Sprite held, Sprite wanted) =>
+        held.Reach is not { } have || (wanted.Reach is { } want && have.Contains(want));
 
     public float PixelScale { get; private set; } = 1f;
 
@@ -120,11 +125,11 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         // A window being resized rasterises everything anew at its new size; the load makes the pictures then.
         if (pixelScale != PixelScale) return;
         foreach (var s in sprites)
-            if (s.SourcePath != null) announced.Add(s.SourcePath);
+            if (s.SourcePath != null) announced.TryAdd(s.SourcePath, s);
         // What an earlier, unused preparation already put on the GPU stays prepared when this scene shows it too; the
         // rest goes (the exit box's menu, when the player stayed).
-        foreach (var path in prepared.Keys.Where(p => !announced.Contains(p)).ToList()) Free(prepared, path);
-        var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s.SourcePath) && !prepared.ContainsKey(s.SourcePath)));
+        foreach (var path in prepared.Keys.Where(p => !announced.ContainsKey(p)).ToList()) Free(prepared, path);
+        var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s) && !(prepared.TryGetValue(s.SourcePath, out var p) && Covers(p.Sprite, s))));
         pages.StartGeneration();
         if (fresh.Length == 0) return;
         preparation = TakeEarly(fresh, pixelScale) ?? new ArtPreparation(fresh, pixelScale, pictures);
@@ -181,7 +186,7 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// Whether a picture both scenes show stays where it is. A large one does; a small one is made again on the
     /// next scene's own pages (it is quick), so the last scene's pages empty and go as a whole.
     /// </summary>
-    private bool KeptAsItIs(string path) => entries.TryGetValue(path, out var e) && e.Texture is { OnSharedPage: false };
+    private bool KeptAsItIs(Sprite s) => entries.TryGetValue(s.SourcePath!, out var e) && e.Texture is { OnSharedPage: false } && Covers(e.Sprite, s);
 
     /// <summary>A frame is about to be drawn: pictures drawn from now on count as shown in it.</summary>
     public void StartFrame()
@@ -208,9 +213,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         if (hiddenFreedInFrame != null || !(nextNamed || preparingNext && preparation is { IsReleased: false })) return;
         FinishUpload();
         foreach (var (path, e) in entries.ToList())
-            if (e.DrawnInFrame != frame && !(announced.Contains(path) && e.Texture is { OnSharedPage: false })) Free(entries, path);
+            if (e.DrawnInFrame != frame && !(announced.TryGetValue(path, out var next) && e.Texture is { OnSharedPage: false } && Covers(e.Sprite, next))) Free(entries, path);
         foreach (var (path, e) in prepared.ToList())
-            if (e.DrawnInFrame != frame && !announced.Contains(path)) Free(prepared, path);
+            if (e.DrawnInFrame != frame && !announced.ContainsKey(path)) Free(prepared, path);
         hiddenFreedInFrame = frame;
     }
 
@@ -269,7 +274,8 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         from.Uploaded(image);
         image.Dispose();
         uploading = null;
-        Store(preparingNext && !entries.ContainsKey(entry.Sprite.SourcePath!) ? prepared : entries, entry.Sprite, entry);
+        var replaces = entries.TryGetValue(entry.Sprite.SourcePath!, out var old) && Covers(entry.Sprite, old.Sprite);
+        Store(preparingNext && !replaces ? prepared : entries, entry.Sprite, entry);
     }
 
     private void FinishUpload()
@@ -293,11 +299,11 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
             if (s.SourcePath != null) wanted.TryAdd(s.SourcePath, s);
         if (!preparingNext) AbandonPreparation();
         FinishUpload();
-        foreach (var path in entries.Keys.Where(p => !wanted.ContainsKey(p)).ToList()) Free(entries, path);
+        foreach (var path in entries.Where(e => !(wanted.TryGetValue(e.Key, out var s) && Covers(e.Value.Sprite, s))).Select(e => e.Key).ToList()) Free(entries, path);
         foreach (var (path, entry) in prepared)
         {
             // The prepared copy sits on the new scene's pages: it replaces the old one, so the old pages empty and go.
-            if (wanted.ContainsKey(path)) Store(entries, entry.Sprite, entry);
+            if (wanted.TryGetValue(path, out var s) && Covers(entry.Sprite, s)) Store(entries, entry.Sprite, entry);
             else Free(entry);
         }
         prepared.Clear();

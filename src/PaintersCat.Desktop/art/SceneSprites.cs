@@ -6,7 +6,8 @@ namespace PaintersCat.Platform.Desktop;
 /// <summary>
 /// Every sprite a loaded scene can show: those its renderers and behaviours hold (active or not), the frames
 /// its animation controllers switch to, and the same for the templates its behaviours copy at run time, so
-/// their art is ready before the first frame.
+/// their art is ready before the first frame. Each carries the part of its picture the scene can ever show
+/// (<see cref="SpriteReach"/>), so that no more of it is drawn.
 /// </summary>
 public static class SceneSprites
 {
@@ -45,8 +46,10 @@ public static class SceneSprites
             }
             foreach (var child in o.Transform) Walk(child.GameObject);
         }
-        foreach (var root in roots) Walk(root);
-        return found.Values.ToList();
+        var list = roots as IReadOnlyCollection<GameObject> ?? [.. roots];
+        foreach (var root in list) Walk(root);
+        var reach = SpriteReach.Of(list);
+        return [.. found.Values.Select(s => reach.TryGetValue(s.SourcePath!, out var r) ? s.WithReach(r) : s)];
     }
 
     private static void AddFrames(AnimatorController controller, ResourceStore resources, Action<Sprite?> add)

@@ -104,17 +104,21 @@ public sealed class SvgArt : IDisposable
         return XDocument.Load(reader, LoadOptions.SetLineInfo);
     }
 
-    /// <summary>Draws the picture stretched to <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public RasterImage Rasterize(int width, int height, int maxTile = MaxTextureSide)
+    /// <summary>
+    /// Draws the picture stretched to <paramref name="width"/> × <paramref name="height"/> pixels: only the part
+    /// <paramref name="reach"/> says can be shown (all of it when null), in tiles placed where they are in the whole.
+    /// </summary>
+    public RasterImage Rasterize(int width, int height, PictureRegion? reach = null, int maxTile = MaxTextureSide)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
+        var shown = ShownPixels(width, height, reach);
         var tiles = new List<RasterTile>();
         try
         {
-            for (var y = 0; y < height; y += maxTile)
-                for (var x = 0; x < width; x += maxTile)
-                    tiles.Add(RenderTile(x, y, Math.Min(maxTile, width - x), Math.Min(maxTile, height - y), width / Width, height / Height));
+            for (var y = shown.Y; y < shown.Bottom; y += maxTile)
+                for (var x = shown.X; x < shown.Right; x += maxTile)
+                    tiles.Add(RenderTile(x, y, Math.Min(maxTile, shown.Right - x), Math.Min(maxTile, shown.Bottom - y), width / Width, height / Height));
         }
         catch
         {
@@ -122,6 +126,24 @@ public sealed class SvgArt : IDisposable
             throw;
         }
         return new RasterImage(width, height, tiles);
+    }
+
+    /// <summary>Pixels kept beyond the reach on every side, so that filtering at the view's edge blends what it would.</summary>
+    public const int ReachMargin = 2;
+
+    /// <summary>
+    /// The pixels of a <paramref name="width"/> × <paramref name="height"/> raster that <paramref name="reach"/> covers,
+    /// with <see cref="ReachMargin"/> round them; at least one.
+    /// </summary>
+    public static PixelRect ShownPixels(int width, int height, PictureRegion? reach)
+    {
+        if (reach is not { } r) return new PixelRect(0, 0, width, height);
+        int Edge(float f, int side, int extra) => Math.Clamp((extra < 0 ? (int)MathF.Floor(f * side) : (int)MathF.Ceiling(f * side)) + extra, 0, side);
+        var left = Math.Min(Edge(r.Left, width, -ReachMargin), width - 1);
+        var top = Math.Min(Edge(r.Top, height, -ReachMargin), height - 1);
+        var right = Math.Max(Edge(r.Right, width, ReachMargin), left + 1);
+        var bottom = Math.Max(Edge(r.Bottom, height, ReachMargin), top + 1);
+        return new PixelRect(left, top, right - left, bottom - top);
     }
 
     /// <summary>Rows of a large tile are drawn in bands at once, so one big background does not hold up a scene load.</summary>
@@ -166,4 +188,12 @@ public sealed class SvgArt : IDisposable
     }
 
     public void Dispose() => owner.Dispose();
+}
+
+/// <summary>A rectangle of a raster's pixels.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+    public int Bottom => Y + Height;
+    public long ByteCount => 4L * Width * Height;
 }

@@ -70,7 +70,8 @@ public sealed class TexturePages(GraphicsDevice device) : IDisposable
         // A place taken again still holds its last picture: the padding is cleared as well as the picture drawn.
         TextureUpload.ClearAround(page.Texture, source, Padding);
         upload = TextureUpload.Write(page.Texture, source.X, source.Y, image.Tiles[0]);
-        var place = new Rectangle(content.X, content.Y, content.Width, content.Height);
+        var tile = image.Tiles[0];
+        var place = new Rectangle(tile.X + content.X, tile.Y + content.Y, content.Width, content.Height);
         return SpriteTexture.OnPage(page.Texture, source, place, image.Width, image.Height, image.Tiles[0].Opaque, () => page.Release(taken));
     }
 

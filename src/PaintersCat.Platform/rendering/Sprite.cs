@@ -32,6 +32,16 @@ public sealed class Sprite
     /// <summary>The source text, when the sprite was read from a vector file; the desktop backend rasterises it.</summary>
     public string? SourcePath { get; init; }
 
+    /// <summary>
+    /// The part of the picture its scene can ever show, whatever the camera does (see <see cref="SpriteReach"/>); null
+    /// when all of it can be. The rest need not be drawn.
+    /// </summary>
+    public PictureRegion? Reach { get; init; }
+
+    /// <summary>The same picture, of which only <paramref name="reach"/> is ever shown.</summary>
+    public Sprite WithReach(PictureRegion? reach) =>
+        new(Name, PixelWidth, PixelHeight, Pivot) { RasterScale = RasterScale, SourcePath = SourcePath, Reach = reach };
+
     public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
 
     public override string ToString() => Name;

@@ -7,6 +7,7 @@ namespace PaintersCat.Components;
 /// Background layers that drift while the walker it sits on walks: each step moves "Parallax1" and "Parallax2"
 /// by a fixed rate, whatever the walker's speed. Small moves add up until they pass a tenth of a unit.
 /// </summary>
+[MovesObjectsNamed("Parallax1", "Parallax2")]
 public sealed class Parallax : Behaviour
 {
     /// <summary>Moves shorter than this are saved up rather than drifting the layers every frame.</summary>

@@ -8,6 +8,7 @@ namespace PaintersCat.Components;
 /// 1 and "Parallax2" at 2 units a second and the nearer scenery slides past them. Each layer keeps its height
 /// and depth.
 /// </summary>
+[MovesObjectsNamed("Parallax1", "Parallax2")]
 public sealed class ParallaxOnCamera : Behaviour
 {
     public GameObject? go_paralax;

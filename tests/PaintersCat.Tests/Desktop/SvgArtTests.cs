@@ -42,6 +42,32 @@ public sealed class SvgArtTests
     }
 
     [Theory]
+    [InlineData(0.5f, 0f, 0.75f, 1f, 4498, 0, 2254, 300)]
+    [InlineData(0.4f, 0f, 1f, 1f, 3598, 0, 5402, 300)]
+    [InlineData(0f, 0.5f, 0.1f, 0.6f, 0, 148, 902, 34)]
+    [InlineData(0.2f, 0.3f, 0.2f, 0.3f, 1798, 88, 4, 4)]
+    [InlineData(1f, 1f, 1f, 1f, 8998, 298, 2, 2)]
+    public void Only_the_part_of_a_picture_its_scene_can_show_is_drawn_and_each_pixel_is_the_whole_pictures(
+        float left, float top, float right, float bottom, int x, int y, int width, int height)
+    {
+        using var art = SvgArt.Load(Art("windowtest/halves.svg"));
+        using var whole = art.Rasterize(9000, 300);
+        using var part = art.Rasterize(9000, 300, new PictureRegion(left, top, right, bottom));
+        Assert.Equal((9000, 300), (part.Width, part.Height));
+        // Two pixels kept round the part for filtering, in tiles no larger than a texture may be.
+        Assert.Equal((x, y, width, height), (part.Tiles.Min(t => t.X), part.Tiles.Min(t => t.Y), part.Tiles.Sum(t => t.Y == y ? t.Width : 0), part.Tiles[0].Height));
+        Assert.All(part.Tiles, t => Assert.True(t.Width <= SvgArt.MaxTextureSide));
+        foreach (var t in part.Tiles)
+            for (var py = 0; py < t.Height; py += Math.Max(1, t.Height / 3))
+                for (var px = 0; px < t.Width; px += Math.Max(1, t.Width / 5))
+                {
+                    var (wx, wy) = (t.X + px, t.Y + py);
+                    var w = whole.Tiles.Single(c => wx >= c.X && wx < c.X + c.Width);
+                    Assert.Equal(PixelOf(w, wx - w.X, wy - w.Y), PixelOf(t, px, py));
+                }
+    }
+
+    [Theory]
     [InlineData("missing.svg", null)]
     [InlineData("not-xml.svg", "this is not a picture <<<")]
     [InlineData("cut-off.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"5\"")]
