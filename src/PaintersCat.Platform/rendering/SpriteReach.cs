@@ -13,9 +13,10 @@ namespace PaintersCat.Platform;
 public static class SpriteReach
 {
     /// <summary>The reach of every picture of the tree that is less than the whole of it, by source path.</summary>
-    public static Dictionary<string, PictureRegion> Of(IEnumerable<GameObject> roots)
+    public static Dictionary<string, PictureRegion> Of(IEnumerable<GameObject> roots, ResourceStore resources) => Of(new SceneReferences(roots, resources));
+
+    public static Dictionary<string, PictureRegion> Of(SceneReferences scene)
     {
-        var scene = new SceneReferences(roots);
         var range = CameraRange.Of(scene);
         var camera = range?.Camera ?? SingleMainCamera(scene);
         var reach = new Dictionary<string, PictureRegion>(StringComparer.Ordinal);

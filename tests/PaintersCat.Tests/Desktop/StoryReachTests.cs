@@ -12,25 +12,26 @@ namespace PaintersCat.Tests.Desktop;
 /// </summary>
 public sealed class StoryReachTests
 {
-    private sealed class Announcements : IScenePreparer
+    private sealed class Announcements(Func<ResourceStore> resources) : IScenePreparer
     {
         public readonly Dictionary<string, Dictionary<string, PictureRegion>> Reach = new();
-        public void Prepare(string sceneName, IReadOnlyList<GameObject> roots) => Reach[sceneName] = SpriteReach.Of(roots);
+        public void Prepare(string sceneName, IReadOnlyList<GameObject> roots) => Reach[sceneName] = SpriteReach.Of(roots, resources());
     }
 
     [Fact]
     public void No_frame_of_the_story_shows_a_part_of_a_picture_its_scene_left_unmade()
     {
         using var data = new TempFolder();
-        var announced = new Announcements();
-        var host = new HeadlessHost(SourceContent.Root, data.Path, preparer: announced);
+        HeadlessHost? host = null;
+        var announced = new Announcements(() => host!.Engine.Resources);
+        host = new HeadlessHost(SourceContent.Root, data.Path, preparer: announced);
         var engine = host.Engine;
         engine.Log = _ => { };
         var reach = new Dictionary<string, PictureRegion>();
         var reachedScenes = new HashSet<string>();
         engine.SceneLoaded += name =>
         {
-            reach = SpriteReach.Of(engine.Roots);
+            reach = SpriteReach.Of(engine.Roots, engine.Resources);
             if (announced.Reach.Remove(name, out var before)) Assert.Equal(before.OrderBy(p => p.Key), reach.OrderBy(p => p.Key));
             if (reach.Count > 0) reachedScenes.Add(name);
         };

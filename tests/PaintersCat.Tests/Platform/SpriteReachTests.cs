@@ -46,7 +46,7 @@ public sealed class SpriteReachTests
             ("scenes/Room.scene.json", Room(cameraComponents))]);
         var host = new HeadlessHost(content.Root, TestPaths.NewTempDir());
         host.Engine.Log = _ => { };
-        return SpriteReach.Of(host.Engine.Scenes.Build("Room")).ToDictionary(p => Path.GetFileNameWithoutExtension(p.Key), p => p.Value);
+        return SpriteReach.Of(host.Engine.Scenes.Build("Room"), host.Engine.Resources).ToDictionary(p => Path.GetFileNameWithoutExtension(p.Key), p => p.Value);
     }
 
     // Left and right edges of the part shown, as fractions of the 100-unit picture centred at 0; NaN: all of it.
@@ -103,6 +103,6 @@ public sealed class SpriteReachTests
             { "objects": [ { "name": "ground", "components": [ { "type": "SpriteRenderer", "sprite": "t/ground" } ] } ] }
             """));
         var host = new HeadlessHost(content.Root, TestPaths.NewTempDir());
-        Assert.Empty(SpriteReach.Of(host.Engine.Scenes.Build("Room")));
+        Assert.Empty(SpriteReach.Of(host.Engine.Scenes.Build("Room"), host.Engine.Resources));
     }
 }
