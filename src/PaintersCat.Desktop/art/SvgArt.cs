@@ -132,15 +132,21 @@ public sealed class SvgArt : IDisposable
     public const int ReachMargin = 2;
 
     /// <summary>
+    /// The part drawn starts on a multiple of this many pixels: the rasteriser dithers gradients by the pixel's place,
+    /// so the part's pixels then come out exactly as the whole picture's.
+    /// </summary>
+    public const int ReachAlignment = 16;
+
+    /// <summary>
     /// The pixels of a <paramref name="width"/> × <paramref name="height"/> raster that <paramref name="reach"/> covers,
-    /// with <see cref="ReachMargin"/> round them; at least one.
+    /// with <see cref="ReachMargin"/> round them, from an aligned corner (<see cref="ReachAlignment"/>); at least one.
     /// </summary>
     public static PixelRect ShownPixels(int width, int height, PictureRegion? reach)
     {
         if (reach is not { } r) return new PixelRect(0, 0, width, height);
         int Edge(float f, int side, int extra) => Math.Clamp((extra < 0 ? (int)MathF.Floor(f * side) : (int)MathF.Ceiling(f * side)) + extra, 0, side);
-        var left = Math.Min(Edge(r.Left, width, -ReachMargin), width - 1);
-        var top = Math.Min(Edge(r.Top, height, -ReachMargin), height - 1);
+        var left = Math.Min(Edge(r.Left, width, -ReachMargin), width - 1) / ReachAlignment * ReachAlignment;
+        var top = Math.Min(Edge(r.Top, height, -ReachMargin), height - 1) / ReachAlignment * ReachAlignment;
         var right = Math.Max(Edge(r.Right, width, ReachMargin), left + 1);
         var bottom = Math.Max(Edge(r.Bottom, height, ReachMargin), top + 1);
         return new PixelRect(left, top, right - left, bottom - top);

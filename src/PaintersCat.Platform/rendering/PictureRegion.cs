@@ -8,9 +8,10 @@ public readonly record struct PictureRegion(float Left, float Top, float Right, 
 {
     public static readonly PictureRegion Whole = new(0f, 0f, 1f, 1f);
 
-    public bool IsWhole => Left <= 0f && Top <= 0f && Right >= 1f && Bottom >= 1f;
-
     public bool IsEmpty => Right <= Left || Bottom <= Top;
+
+    /// <summary>The share of the picture the region covers.</summary>
+    public float Area => IsEmpty ? 0f : (Right - Left) * (Bottom - Top);
 
     public bool Contains(PictureRegion other) =>
         other.IsEmpty || (Left <= other.Left && Top <= other.Top && Right >= other.Right && Bottom >= other.Bottom);

@@ -34,9 +34,16 @@ public static class SpriteReach
                 else reach[path] = reach.TryGetValue(path, out var before) ? before.Union(region.Value) : region.Value;
             }
         foreach (var (path, region) in reach.ToList())
-            if (region.IsWhole) reach.Remove(path);
+            if (region.Area > 1f - LeastLeftOut) reach.Remove(path);
         return reach;
     }
+
+    /// <summary>
+    /// A reach that leaves out less than this share of its picture keeps the whole: drawn in part, a picture's soft
+    /// edges can come out a shade different (the rasteriser takes another way round a shape cut by the part's border),
+    /// which is worth it only for much less memory.
+    /// </summary>
+    public const float LeastLeftOut = 0.25f;
 
     private static Camera? SingleMainCamera(SceneReferences scene)
     {

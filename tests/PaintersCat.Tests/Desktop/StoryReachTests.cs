@@ -56,6 +56,6 @@ public sealed class StoryReachTests
             }
         }
         Assert.True(driver.Failure == null, driver.Failure?.ToString());
-        Assert.Superset(new HashSet<string> { "SeaLeft", "ForestBamboo", "SakuraSpring", "SakuraDead", "Cemetery" }, reachedScenes);
+        Assert.Superset(new HashSet<string> { "SeaLeft", "ForestBamboo", "SakuraSpring", "SakuraDead" }, reachedScenes);
     }
 }

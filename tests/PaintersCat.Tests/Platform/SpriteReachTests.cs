@@ -5,7 +5,7 @@ namespace PaintersCat.Tests.Platform;
 
 /// <summary>
 /// The part of each picture a scene can ever show. The room: a camera that follows a walker between x −10 and 10 (its
-/// view 35.6 × 20 units), pictures 100 × 20 units wide centred at x 0 unless said otherwise.
+/// view 35.6 × 20 units), pictures 100 × 20 units centred at x 0 unless said otherwise.
 /// </summary>
 public sealed class SpriteReachTests
 {
@@ -28,7 +28,8 @@ public sealed class SpriteReachTests
           { "name": "drifter", "components": [ { "type": "Parallax" } ] },
           { "name": "framed", "components": [ { "type": "SpriteRenderer", "sprite": "t/frame" } ] },
           { "name": "flipper", "components": [ { "type": "SpriteRenderer", "sprite": "t/frame" }, { "type": "Animator", "controller": "flip" } ] },
-          { "name": "turned", "rotation": [0, 0, 10], "components": [ { "type": "SpriteRenderer", "sprite": "t/turned" } ] }
+          { "name": "turned", "rotation": [0, 0, 10], "components": [ { "type": "SpriteRenderer", "sprite": "t/turned" } ] },
+          { "name": "mostly", "position": [20, 0], "components": [ { "type": "SpriteRenderer", "sprite": "t/most" } ] }
         ] }
         """;
 
@@ -37,6 +38,7 @@ public sealed class SpriteReachTests
         var names = new[] { "sky", "walker", "ground", "twice", "hills", "cloud", "named", "frame", "turned" };
         var content = new ScratchContent([
             .. names.Select(n => ($"art/t/{n}.svg", Wide)),
+            ("art/t/most.svg", Wide.Replace("5400", "1620")),
             ("anim/flip.json", """
                 { "parameters": { "position": 0 }, "default": "a",
                   "states": [ { "name": "a", "when": { "position": 0 }, "clip": "c" } ],
@@ -68,6 +70,8 @@ public sealed class SpriteReachTests
         { "named", float.NaN, float.NaN },
         { "frame", float.NaN, float.NaN },
         { "turned", float.NaN, float.NaN },
+        // 30 units wide from x 5 to 35, seen up to 27.8: three quarters of it, not worth drawing in part.
+        { "most", float.NaN, float.NaN },
     };
 
     [Theory]
