@@ -61,14 +61,14 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// GPU, and, when large, cut into blocks for it.
     /// </summary>
     internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale) =>
-        art.Rasterize(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), sprite.Reach)
+        art.Rasterize(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), reach: sprite.Reach)
             .TrimTransparentBorders().PlanBlocks(art.Path);
 
     private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
 
     /// <summary>The bytes a sprite's picture takes while it is rasterised and until it is on the GPU.</summary>
     internal static long RasterBytes(Sprite sprite, float scale) =>
-        SvgArt.ShownPixels(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), sprite.Reach).ByteCount;
+        SvgArt.ShownPixels(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), reach: sprite.Reach).ByteCount;
 
     /// <summary>Whether a picture made for <paramref name="held"/> shows all that <paramref name="wanted"/> can show.</summary>
     private static bool Covers(Sprite held, Sprite wanted) =>

@@ -108,7 +108,7 @@ public sealed class SvgArt : IDisposable
     /// Draws the picture stretched to <paramref name="width"/> × <paramref name="height"/> pixels: only the part
     /// <paramref name="reach"/> says can be shown (all of it when null), in tiles placed where they are in the whole.
     /// </summary>
-    public RasterImage Rasterize(int width, int height, PictureRegion? reach = null, int maxTile = MaxTextureSide)
+    public RasterImage Rasterize(int width, int height, int maxTile = MaxTextureSide, PictureRegion? reach = null)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);

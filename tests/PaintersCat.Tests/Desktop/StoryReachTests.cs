@@ -15,7 +15,7 @@ public sealed class StoryReachTests
     private sealed class Announcements(Func<ResourceStore> resources) : IScenePreparer
     {
         public readonly Dictionary<string, Dictionary<string, PictureRegion>> Reach = new();
-        public void Prepare(string sceneName, IReadOnlyList<GameObject> roots) => Reach[sceneName] = SpriteReach.Of(roots, resources());
+        public void Prepare(string sceneName, Func<IReadOnlyList<GameObject>> build) => Reach[sceneName] = SpriteReach.Of(build(), resources());
     }
 
     [Fact]

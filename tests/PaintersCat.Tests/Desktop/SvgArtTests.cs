@@ -51,7 +51,7 @@ public sealed class SvgArtTests
         float left, float top, float right, float bottom, int x, int y, int width, int height)
     {
         using var art = SvgArt.Load(Art("windowtest/halves.svg"));
-        using var part = art.Rasterize(9000, 300, new PictureRegion(left, top, right, bottom));
+        using var part = art.Rasterize(9000, 300, reach: new PictureRegion(left, top, right, bottom));
         Assert.Equal((9000, 300), (part.Width, part.Height));
         // Two pixels kept round the part for filtering, from a corner on a multiple of 16, in tiles no larger than a texture may be.
         Assert.Equal((x, y, width, height), (part.Tiles.Min(t => t.X), part.Tiles.Min(t => t.Y), part.Tiles.Sum(t => t.Y == y ? t.Width : 0), part.Tiles[0].Height));
