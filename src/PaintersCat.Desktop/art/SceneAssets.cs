@@ -39,18 +39,18 @@ public sealed class SceneAssets(ResourceStore resources, ArtCache art, SoundCard
         var build = named!;
         named = null;
         timing.Clear();
-        IReadOnlyList<GameObject> roots;
         try
         {
-            roots = build();
+            var roots = build();
+            var sprites = SceneSprites.Collect(roots, resources);
+            sounds?.Prepare(SceneClips.Collect(roots));
+            art.Prepare(sprites, pixelScale());
         }
-        catch (SceneLoadException)
+        catch (Exception e) when (e is SceneLoadException or ResourceException)
         {
-            // Its load names what is wrong with it.
-            return;
+            // A scene or an art file that cannot be read: its load names it and ends the run, as the window's frame
+            // does for every load failure; prepared here, between frames, it would take the window down instead.
         }
-        sounds?.Prepare(SceneClips.Collect(roots));
-        art.Prepare(SceneSprites.Collect(roots, resources), pixelScale());
     }
 
     /// <summary>
