@@ -15,8 +15,14 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 internal static class TextureBlocks
 {
-    /// <summary>A block's side in pixels: a multiple of every factor, and with its ring 126 texels, sixteen to 2016.</summary>
-    public const int Side = 124;
+    /// <summary>A block's side in pixels, a multiple of every factor.</summary>
+    public const int Side = 128;
+
+    /// <summary>
+    /// A block that must keep every pixel is tried again as four quarters: a speck or an edge in one corner no longer
+    /// keeps the smooth rest of it whole. Quarters are chosen only when they save bytes (each is a draw of its own).
+    /// </summary>
+    private const int Quarter = Side / 2;
 
     private const int MostDifference = 1;
     /// <summary>Finer first: a coarser copy is tried only once a finer one drew the same (what a half-resolution copy misses, a quarter one misses too).</summary>
@@ -50,14 +56,22 @@ internal static class TextureBlocks
         var texels = new uint[(Side + 2) * (Side + 2)];
         var lanes = new ulong[(Side / 2 + 2) * (Side / 2 + 2)];
         var blocks = new List<TextureBlock>();
-        long bytes = 0;
+        var quarters = new List<TextureBlock>(4);
         for (var y = 0; y < image.Height; y += Side)
             for (var x = 0; x < image.Width; x += Side)
-                if (Choose(image, x, y, Math.Min(Side, image.Width - x), Math.Min(Side, image.Height - y), area, texels, lanes) is { } block)
-                {
-                    blocks.Add(block);
-                    bytes += block.TextureBytes;
-                }
+            {
+                int w = Math.Min(Side, image.Width - x), h = Math.Min(Side, image.Height - y);
+                if (Choose(image, x, y, w, h, area, texels, lanes) is not { } block) continue;
+                quarters.Clear();
+                if (block is { Uniform: false, Factor: 1 })
+                    for (var qy = y; qy < y + h; qy += Quarter)
+                        for (var qx = x; qx < x + w; qx += Quarter)
+                            if (Choose(image, qx, qy, Math.Min(Quarter, x + w - qx), Math.Min(Quarter, y + h - qy), area, texels, lanes) is { } quarter)
+                                quarters.Add(quarter);
+                if (quarters.Count > 0 && quarters.Sum(q => q.TextureBytes) * 10 < block.TextureBytes * 9) blocks.AddRange(quarters);
+                else blocks.Add(block);
+            }
+        var bytes = blocks.Sum(b => b.TextureBytes);
         return bytes * 10 <= whole * 9 ? blocks : null;
     }
 

@@ -16,8 +16,8 @@ public sealed class TextureBlocksTests
     /// </summary>
     public static TheoryData<string, string, int, double, int, bool> Pictures => new()
     {
-        // A tree at the left and a bush at the right of one layer: only the blocks round them go up.
-        { "sparse", """<circle cx="90" cy="500" r="70" fill="#3C6E47"/><rect x="780" y="40" width="90" height="60" fill="#C8453A" fill-opacity="0.6"/>""", SvgArt.MaxTextureSide, 0.15, 1, false },
+        // A tree at the left and a bush at the right of one layer: only the blocks round them go up, the tree's middle flat.
+        { "sparse", """<circle cx="90" cy="500" r="70" fill="#3C6E47"/><rect x="780" y="40" width="90" height="60" fill="#C8453A" fill-opacity="0.6"/>""", SvgArt.MaxTextureSide, 0.15, 1, true },
         // A sky: a gradient over the whole picture keeps a quarter of its resolution, or one texel where it is flat.
         { "sky", """<rect width="900" height="600" fill="url(#sky)"/>""", 200, 0.15, 4, true },
         // A flat wall with one sharp line across it: flat blocks are single texels, the line's keep every pixel.
@@ -62,6 +62,21 @@ public sealed class TextureBlocksTests
         bool Near(TextureBlock b) => b.Y <= 302 && b.Y + b.Height >= 299;
         Assert.All(blocks.Where(Near), b => Assert.Equal((1, false), (b.Factor, b.Uniform)));
         Assert.All(blocks.Where(b => !Near(b)), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
+        AssertDrawsTheSame(whole, image.Blocks);
+    }
+
+    [Fact]
+    public void A_speck_in_a_smooth_block_keeps_only_its_quarter_at_every_pixel()
+    {
+        const string shapes = """<rect width="900" height="600" fill="url(#sky)"/><circle cx="160" cy="160" r="2" fill="#F4F0E6"/>""";
+        using var whole = Rasterize("speck", shapes, SvgArt.MaxTextureSide, plan: false);
+        using var image = Rasterize("speck", shapes, SvgArt.MaxTextureSide, plan: true);
+        var square = image.Blocks!.Blocks.Where(b => b.X / TextureBlocks.Side == 1 && b.Y / TextureBlocks.Side == 1).ToList();
+        var speck = Assert.Single(square, b => b.X <= 160 && 160 < b.X + b.Width && b.Y <= 160 && 160 < b.Y + b.Height);
+        Assert.Equal((1, false), (speck.Factor, speck.Uniform));
+        Assert.True(speck.Width <= TextureBlocks.Side / 2 && speck.Height <= TextureBlocks.Side / 2, $"{speck}");
+        Assert.Equal(4, square.Count);
+        Assert.All(square.Where(b => b != speck), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
         AssertDrawsTheSame(whole, image.Blocks);
     }
 
@@ -125,15 +140,15 @@ public sealed class TextureBlocksTests
         var whole = new uint[image.Width * image.Height];
         image.CopyRegion(0, 0, image.Width, image.Height, whole);
         var textures = blocks.Select((_, i) => made.Texture(i).ToArray()).ToArray();
-        // Each block lies inside one square of the grid it was cut on.
-        var cells = blocks.Select((b, i) => (b, i)).ToDictionary(p => (p.b.X / TextureBlocks.Side, p.b.Y / TextureBlocks.Side), p => p.i);
+        // Each block lies inside one square of the grid it was cut on (a square's quarters inside it).
+        var cells = blocks.Select((b, i) => (b, i)).ToLookup(p => (p.b.X / TextureBlocks.Side, p.b.Y / TextureBlocks.Side), p => p.i);
         var worst = 0.0;
         foreach (var offset in new[] { 0.5, 0.2, 0.85 })
             for (var y = 0; y < image.Height; y++)
                 for (var x = 0; x < image.Width; x++)
                 {
                     var (u, v) = (x + offset, y + offset * 0.7 + 0.15);
-                    var i = cells.TryGetValue(((int)u / TextureBlocks.Side, (int)v / TextureBlocks.Side), out var found) && Inside(blocks[found], u, v) ? found : -1;
+                    var i = cells[((int)u / TextureBlocks.Side, (int)v / TextureBlocks.Side)].Where(b => Inside(blocks[b], u, v)).DefaultIfEmpty(-1).Single();
                     for (var shift = 0; shift < 32; shift += 8)
                     {
                         var want = Bilinear(whole, image.Width, image.Height, u - 0.5, v - 0.5, shift);
