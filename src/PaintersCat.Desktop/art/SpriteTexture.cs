@@ -79,15 +79,22 @@ public sealed class SpriteTexture : IDisposable
         var scale = new Vector2(size.X / Width, size.Y / Height);
         var pivotInQuad = new Vector2((flipX ? 1f - pivot.X : pivot.X) * Width, (flipY ? pivot.Y : 1f - pivot.Y) * Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        var view = batch.GraphicsDevice.Viewport;
         foreach (var (texture, source, place) in pieces)
         {
             var qx = flipX ? Width - place.X - place.Width : place.X;
             var qy = flipY ? Height - place.Y - place.Height : place.Y;
+            // A wide layer's blocks off the view are not drawn (an unturned one's are easily told).
+            if (rotation == 0f && OffView(position - (pivotInQuad - new Vector2(qx, qy)) * scale, new Vector2(place.Width, place.Height) * scale, view)) continue;
             // A reduced piece: its texels stretched over its place, the origin counted in its own texels.
             var stretch = new Vector2((float)place.Width / source.Width, (float)place.Height / source.Height);
             batch.Draw(texture, position, source, tint, rotation, (pivotInQuad - new Vector2(qx, qy)) / stretch, scale * stretch, effects, 0f);
         }
     }
+
+    /// <summary>Whether a quad (top-left and size in view pixels) lies wholly outside the view, a pixel's margin kept.</summary>
+    private static bool OffView(Vector2 topLeft, Vector2 extent, Viewport view) =>
+        topLeft.X > view.Width + 1 || topLeft.Y > view.Height + 1 || topLeft.X + extent.X < -1 || topLeft.Y + extent.Y < -1;
 
     public void Dispose()
     {
