@@ -55,18 +55,19 @@ internal static class TextureBlocks
         var area = new uint[(Side + 2 * Ring) * (Side + 2 * Ring)];
         var texels = new uint[(Side + 2) * (Side + 2)];
         var lanes = new ulong[(Side / 2 + 2) * (Side / 2 + 2)];
+        var pixelLanes = new ulong[(Side + 2) * (Side + 2)];
         var blocks = new List<TextureBlock>();
         var quarters = new List<TextureBlock>(4);
         for (var y = 0; y < image.Height; y += Side)
             for (var x = 0; x < image.Width; x += Side)
             {
                 int w = Math.Min(Side, image.Width - x), h = Math.Min(Side, image.Height - y);
-                if (Choose(image, x, y, w, h, area, texels, lanes) is not { } block) continue;
+                if (Choose(image, x, y, w, h, area, texels, lanes, pixelLanes) is not { } block) continue;
                 quarters.Clear();
                 if (block is { Uniform: false, Factor: 1 })
                     for (var qy = y; qy < y + h; qy += Quarter)
                         for (var qx = x; qx < x + w; qx += Quarter)
-                            if (Choose(image, qx, qy, Math.Min(Quarter, x + w - qx), Math.Min(Quarter, y + h - qy), area, texels, lanes) is { } quarter)
+                            if (Choose(image, qx, qy, Math.Min(Quarter, x + w - qx), Math.Min(Quarter, y + h - qy), area, texels, lanes, pixelLanes) is { } quarter)
                                 quarters.Add(quarter);
                 if (quarters.Count > 0 && quarters.Sum(q => q.TextureBytes) * 10 < block.TextureBytes * 9) blocks.AddRange(quarters);
                 else blocks.Add(block);
@@ -77,7 +78,7 @@ internal static class TextureBlocks
 
     /// <summary>What the block at (x, y) of w × h pixels goes to the GPU as; null when nothing of it shows.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static TextureBlock? Choose(RasterImage image, int x, int y, int w, int h, uint[] area, uint[] texels, ulong[] lanes)
+    private static TextureBlock? Choose(RasterImage image, int x, int y, int w, int h, uint[] area, uint[] texels, ulong[] lanes, ulong[] pixelLanes)
     {
         var areaWidth = w + 2 * Ring;
         image.CopyRegion(x - Ring, y - Ring, areaWidth, h + 2 * Ring, area);
@@ -114,47 +115,71 @@ internal static class TextureBlocks
             if (x1 > w || y1 > h) continue;
             var candidate = new TextureBlock(x + x0, y + y0, x1 - x0, y1 - y0, k, Uniform: false);
             TextureBlock.Average(area, areaWidth, Ring + x0, Ring + y0, candidate.TextureWidth, candidate.TextureHeight, k, texels);
-            if (!DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, lanes)) break;
+            if (!DrawsTheSame(area, areaWidth, Ring + x0, Ring + y0, candidate, texels, lanes, pixelLanes)) break;
             chosen = candidate;
         }
         return chosen;
     }
 
     /// <summary>
-    /// Whether the reduced texels, sampled with linear filtering at the centre of each of the block's pixels (the
-    /// ring of texels supplying the neighbours at its edges), are within <see cref="MostDifference"/> of the pixel.
-    /// Exact in whole numbers: with a factor k a pixel centre falls at an odd multiple of 1 / 2k between texel centres,
-    /// so the weights are whole sixteenths or sixty-fourths, and the four channels are weighed at once, each in a
-    /// 16-bit lane of one 64-bit word (no lane exceeds 64 × 255).
+    /// Whether the reduced texels, sampled with linear filtering anywhere on the block's place (the ring of texels
+    /// supplying the neighbours at its edges), are within <see cref="MostDifference"/> of the whole picture sampled
+    /// the same way there. Both are bilinear between the points half a pixel apart (every pixel centre, and every
+    /// reduced texel centre, is one of them), so their difference is largest at one of those points: checking each
+    /// of them holds the bar for a layer drawn at any offset or scale, not only pixel for pixel.
+    /// Exact in whole numbers: a point falls at a multiple of 1 / 2k between texel centres, so the weights are whole
+    /// sixteenths or sixty-fourths, and the four channels are weighed at once, each in a 16-bit lane of one 64-bit
+    /// word (no lane exceeds 64 × 255).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool DrawsTheSame(ReadOnlySpan<uint> area, int areaWidth, int left, int top, TextureBlock block, ReadOnlySpan<uint> texels, ulong[] lanes)
+    private static bool DrawsTheSame(ReadOnlySpan<uint> area, int areaWidth, int left, int top, TextureBlock block, ReadOnlySpan<uint> texels, ulong[] lanes, ulong[] pixelLanes)
+    {
+        var tw = block.TextureWidth;
+        for (var t = 0; t < tw * block.TextureHeight; t++) lanes[t] = Lanes(texels[t]);
+        // The block's pixels and the ring of one round it, as lanes: pixel (x, y) of the block at (x + 1, y + 1).
+        var pw = block.Width + 2;
+        for (var y = 0; y < block.Height + 2; y++)
+            for (var x = 0; x < pw; x++)
+                pixelLanes[y * pw + x] = Lanes(area[(top - 1 + y) * areaWidth + left - 1 + x]);
+        // Pixel centres first: a block that fails mostly fails there, for a quarter of the points.
+        return Within(block, lanes, pixelLanes, pw, 1, 2) && Within(block, lanes, pixelLanes, pw, 0, 1);
+    }
+
+    /// <summary>Whether the points from <paramref name="start"/> every <paramref name="step"/> half pixels are within the bar (see <see cref="DrawsTheSame"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool Within(TextureBlock block, ulong[] lanes, ulong[] pixelLanes, int pw, int start, int step)
     {
         var k = block.Factor;
         var tw = block.TextureWidth;
-        for (var t = 0; t < tw * block.TextureHeight; t++) lanes[t] = Lanes(texels[t]);
         var steps = 2 * k;
-        var whole = (ulong)(steps * steps);
+        // The whole picture's value at a point is the mean of the one, two or four pixels round it, counted in quarters
+        // of a level; the sampled sum counts (2k)² to a level, so k² to a quarter.
+        var quarter = (ulong)(k * k);
         // Half a level past the bar, in the sum's units, and a bias that keeps every lane of the difference positive.
         var most = (int)((MostDifference + 0.5f) * steps * steps);
         const int bias = 0x4000;
         const ulong biases = bias * 0x0001_0001_0001_0001UL;
-        for (var y = 0; y < block.Height; y++)
+        for (var py = start; py <= 2 * block.Height; py += step)
         {
-            // In texture texels (the ring is texel 0): the row whose centre is at or above the pixel's, and the weight of the next.
-            var v = 2 * y + 1 + k;
+            // In texture texels (the ring is texel 0): the row whose centre is at or above the point, and the weight of the next.
+            var v = py + k;
             var j = v / steps;
             var below = (ulong)(v % steps);
             var above = (ulong)steps - below;
-            var pixels = area.Slice((top + y) * areaWidth + left, block.Width);
-            for (var x = 0; x < block.Width; x++)
+            // The pixel rows round the point (counted from the ring): one, twice, on a pixel centre; two between centres.
+            var (row0, row1, w0, w1) = py % 2 == 1 ? ((py + 1) / 2, (py + 1) / 2, 2UL, 0UL) : (py / 2, py / 2 + 1, 1UL, 1UL);
+            var pixels0 = pixelLanes.AsSpan(row0 * pw, pw);
+            var pixels1 = pixelLanes.AsSpan(row1 * pw, pw);
+            for (var px = start; px <= 2 * block.Width; px += step)
             {
-                var u = 2 * x + 1 + k;
+                var u = px + k;
                 var at = j * tw + u / steps;
                 var right = (ulong)(u % steps);
                 var leftWeight = (ulong)steps - right;
                 var sampled = above * (leftWeight * lanes[at] + right * lanes[at + 1]) + below * (leftWeight * lanes[at + tw] + right * lanes[at + tw + 1]);
-                var off = sampled + biases - whole * Lanes(pixels[x]);
+                var (col0, col1, c0, c1) = px % 2 == 1 ? ((px + 1) / 2, (px + 1) / 2, 2UL, 0UL) : (px / 2, px / 2 + 1, 1UL, 1UL);
+                var whole = w0 * (c0 * pixels0[col0] + c1 * pixels0[col1]) + w1 * (c0 * pixels1[col0] + c1 * pixels1[col1]);
+                var off = sampled + biases - quarter * whole;
                 for (var shift = 0; shift < 64; shift += 16)
                     if (Math.Abs((int)((off >> shift) & 0xFFFF) - bias) > most) return false;
             }

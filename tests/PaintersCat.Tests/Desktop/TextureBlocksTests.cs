@@ -22,6 +22,8 @@ public sealed class TextureBlocksTests
         { "sky", """<rect width="900" height="600" fill="url(#sky)"/>""", 200, 0.15, 4, true },
         // A flat wall with one sharp line across it: flat blocks are single texels, the line's keep every pixel.
         { "wall", """<rect width="900" height="600" fill="#8A6F58"/><path d="M0 301 L900 299" stroke="#1B1512" stroke-width="1.3"/>""", 200, 0.35, 1, true },
+        // A sky with soft bands across it, a few levels over a pixel or two: reduced only where a stretched copy stays within the bar between pixels too.
+        { "bands", """<rect width="900" height="600" fill="url(#sky)"/><rect y="203.3" width="900" height="2.4" fill="#F4F0E6" fill-opacity="0.06"/><rect y="401.7" width="900" height="1.6" fill="#1B1512" fill-opacity="0.05"/>""", 200, 0.3, 4, true },
         // A soft mist that fades out at its edges, on nothing: smooth blocks reduced, the transparent corners left out.
         { "mist", """<ellipse cx="450" cy="300" rx="430" ry="260" fill="url(#mist)"/>""", 200, 0.2, 4, false },
     };
