@@ -8,10 +8,10 @@ namespace PaintersCat.Platform.Desktop;
 /// whose pixels, and the pixel round it that filtering reaches, are all transparent is left out (a tree at the left
 /// and a bush at the right of one layer no longer upload the sky between them); a block of one colour is a single
 /// texel; a block whose half- or quarter-resolution copy, stretched back with linear filtering as the GPU does, is
-/// within one level of every one of its pixels keeps only that copy (skies, mists, gradients, blurred shapes). The
-/// GPU's own filtering rounds to within a level more, so on screen such a block stays within two levels of the
-/// whole picture. The rest keep every pixel. Blocks are chosen only when they save a tenth of the picture's bytes:
-/// each is a draw of its own.
+/// within one level of the whole picture filtered the same way, wherever it is sampled, keeps only that copy (skies,
+/// mists, gradients, blurred shapes). The GPU's own filtering rounds to within a level more, so on screen such a
+/// block stays within two or three levels of the whole picture. The rest keep every pixel. Blocks are chosen only
+/// when they save a tenth of the picture's bytes: each is a draw of its own.
 /// </summary>
 internal static class TextureBlocks
 {
