@@ -223,7 +223,7 @@ public sealed class WindowBench(IReadOnlyList<string> scenes, int framesPerScene
         if (menu.Count > 1) o.WriteLine($"the menu after the run holds {menu[^1].ResidentMb / menu[0].ResidentMb * 100 - 100:+0;-0}% against the menu before it (budget ±10%)");
         o.WriteLine("switch: milliseconds from the load until the scene's first frame is presented (cold: empty picture cache); of it art: the art's share of the load, warm");
         o.WriteLine("into the menu the switch is named while the exit box asks, out of it (Play) not at all, every other one as the black screen fades in");
-        o.WriteLine("announce: the frame's time to name the next scene (it is built outside the world); worst fade: the longest frame while it was prepared; worst open: the longest of the scene's first frames");
+        o.WriteLine("announce: the frame's time to name the next scene; worst fade: the longest frame while it was prepared (it is built outside the world, and the heaps give back what the old scene held, under the black screen); worst open: the longest of the scene's first frames");
         o.WriteLine("frame CPU: the game thread's CPU per frame, whole frame: wall time (medians)");
         o.WriteLine("B/frame: bytes the game thread allocated per steady frame (mean); peak MB: highest resident memory from the announced switch into the scene to its end");
         o.WriteLine("after MB: resident memory after the scene's frames, managed: the managed heap then, textures: the art's GPU memory (in RAM with software OpenGL); * marks a figure over its budget");
