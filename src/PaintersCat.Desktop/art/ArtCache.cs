@@ -129,7 +129,9 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
         // What an earlier, unused preparation already put on the GPU stays prepared when this scene shows it too; the
         // rest goes (the exit box's menu, when the player stayed).
         foreach (var path in prepared.Keys.Where(p => !announced.ContainsKey(p)).ToList()) Free(prepared, path);
-        var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s) && !(prepared.TryGetValue(s.SourcePath, out var p) && Covers(p.Sprite, s))));
+        // The pictures the shown scene still holds (what the black frames draw) come first: their copies replace the old
+        // ones at once, so the old scene's pages go before the large pictures come instead of after them.
+        var fresh = InMakingOrder(sprites.Where(s => s.SourcePath != null && !KeptAsItIs(s) && !(prepared.TryGetValue(s.SourcePath, out var p) && Covers(p.Sprite, s)))).OrderBy(s => entries.ContainsKey(s.SourcePath!) ? 0 : 1).ToArray();
         pages.StartGeneration();
         if (fresh.Length == 0) return;
         preparation = TakeEarly(fresh, pixelScale) ?? new ArtPreparation(fresh, pixelScale, pictures);
