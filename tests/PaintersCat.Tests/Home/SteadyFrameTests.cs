@@ -44,6 +44,11 @@ public class SteadyFrameTests
 
     private static List<string> AllocatingFrames(HeadlessHost host, int frames)
     {
+        // The count of a thread's allocated bytes takes in the unused rest of the memory block the thread last
+        // allocated from as soon as a collection retires that block, and other tests' threads set off collections at
+        // any moment: a frame that allocated nothing then reads up to 8 KB. Retired now, the block of an earlier
+        // allocation (the opening's, a sound's first voice) cannot show up in a watched frame.
+        GC.Collect();
         var allocating = new List<string>();
         for (var i = 0; i < frames; i++)
             if (host.BytesAllocatedOver(1) is var bytes and not 0) allocating.Add($"{bytes} B at {host.Engine.Clock.Time:0.00} s");
