@@ -22,7 +22,7 @@ public sealed class BlockTextures : IDisposable
             ByteCount += b.TextureBytes;
         }
         texels = Marshal.AllocHGlobal((IntPtr)Math.Max(1, ByteCount));
-        var area = new uint[(TextureBlocks.Side + 2 * TextureBlocks.LargestFactor) * (TextureBlocks.Side + 2 * TextureBlocks.LargestFactor)];
+        var area = new uint[blocks.Count == 0 ? 0 : blocks.Max(b => (b.Width + 2 * b.Factor) * (b.Height + 2 * b.Factor))];
         for (var i = 0; i < blocks.Count; i++) blocks[i].MakeTexture(image, area, Texture(i));
     }
 

@@ -72,8 +72,30 @@ internal static class TextureBlocks
                 if (quarters.Count > 0 && quarters.Sum(q => q.TextureBytes) * 10 < block.TextureBytes * 9) blocks.AddRange(quarters);
                 else blocks.Add(block);
             }
-        var bytes = blocks.Sum(b => b.TextureBytes);
-        return bytes * 10 <= whole * 9 ? blocks : null;
+        var joined = Joined(blocks);
+        var bytes = joined.Sum(b => b.TextureBytes);
+        return bytes * 10 <= whole * 9 ? joined : null;
+    }
+
+    /// <summary>The widest a row of blocks is joined into one: its texture still fits a band of the upload.</summary>
+    public const int WidestJoined = 1024;
+
+    /// <summary>
+    /// Side by side blocks of the same rows and resolution joined into one: the texels where they met are the same
+    /// ones either way (each block's ring held its neighbour's), so it draws the same, in one draw, without the rings
+    /// between them.
+    /// </summary>
+    private static List<TextureBlock> Joined(List<TextureBlock> blocks)
+    {
+        var joined = new List<TextureBlock>(blocks.Count);
+        foreach (var b in blocks.OrderBy(b => b.Y).ThenBy(b => b.Height).ThenBy(b => b.X))
+        {
+            if (joined.Count > 0 && joined[^1] is var last && !b.Uniform && !last.Uniform && last.Factor == b.Factor
+                && last.Y == b.Y && last.Height == b.Height && last.X + last.Width == b.X && last.Width + b.Width <= WidestJoined)
+                joined[^1] = last with { Width = last.Width + b.Width };
+            else joined.Add(b);
+        }
+        return joined;
     }
 
     /// <summary>What the block at (x, y) of w × h pixels goes to the GPU as; null when nothing of it shows.</summary>

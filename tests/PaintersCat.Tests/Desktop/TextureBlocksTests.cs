@@ -63,6 +63,8 @@ public sealed class TextureBlocksTests
         var blocks = image.Blocks!.Blocks;
         bool Near(TextureBlock b) => b.Y <= 302 && b.Y + b.Height >= 299;
         Assert.All(blocks.Where(Near), b => Assert.Equal((1, false), (b.Factor, b.Uniform)));
+        // Side by side along the line, they are joined into one draw.
+        Assert.Equal(Wide, Assert.Single(blocks, Near).Width);
         Assert.All(blocks.Where(b => !Near(b)), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
         AssertDrawsTheSame(whole, image.Blocks);
     }
@@ -73,12 +75,13 @@ public sealed class TextureBlocksTests
         const string shapes = """<rect width="900" height="600" fill="url(#sky)"/><circle cx="160" cy="160" r="2" fill="#F4F0E6"/>""";
         using var whole = Rasterize("speck", shapes, SvgArt.MaxTextureSide, plan: false);
         using var image = Rasterize("speck", shapes, SvgArt.MaxTextureSide, plan: true);
-        var square = image.Blocks!.Blocks.Where(b => b.X / TextureBlocks.Side == 1 && b.Y / TextureBlocks.Side == 1).ToList();
-        var speck = Assert.Single(square, b => b.X <= 160 && 160 < b.X + b.Width && b.Y <= 160 && 160 < b.Y + b.Height);
+        var blocks = image.Blocks!.Blocks;
+        TextureBlock At(int x, int y) => Assert.Single(blocks, b => b.X <= x && x < b.X + b.Width && b.Y <= y && y < b.Y + b.Height);
+        // The speck's quarter of the square from (128, 128) keeps every pixel; the square's other quarters do not.
+        var speck = At(160, 160);
         Assert.Equal((1, false), (speck.Factor, speck.Uniform));
         Assert.True(speck.Width <= TextureBlocks.Side / 2 && speck.Height <= TextureBlocks.Side / 2, $"{speck}");
-        Assert.Equal(4, square.Count);
-        Assert.All(square.Where(b => b != speck), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
+        Assert.All(new[] { At(224, 160), At(160, 224), At(224, 224) }, b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
         AssertDrawsTheSame(whole, image.Blocks);
     }
 
@@ -142,15 +145,15 @@ public sealed class TextureBlocksTests
         var whole = new uint[image.Width * image.Height];
         image.CopyRegion(0, 0, image.Width, image.Height, whole);
         var textures = blocks.Select((_, i) => made.Texture(i).ToArray()).ToArray();
-        // Each block lies inside one square of the grid it was cut on (a square's quarters inside it).
-        var cells = blocks.Select((b, i) => (b, i)).ToLookup(p => (p.b.X / TextureBlocks.Side, p.b.Y / TextureBlocks.Side), p => p.i);
+        // Each block lies inside one row of the grid it was cut on (a row's blocks may be joined along it).
+        var rows = blocks.Select((b, i) => (b, i)).ToLookup(p => p.b.Y / TextureBlocks.Side, p => p.i);
         var worst = 0.0;
         foreach (var offset in new[] { 0.5, 0.2, 0.85 })
             for (var y = 0; y < image.Height; y++)
                 for (var x = 0; x < image.Width; x++)
                 {
                     var (u, v) = (x + offset, y + offset * 0.7 + 0.15);
-                    var i = cells[((int)u / TextureBlocks.Side, (int)v / TextureBlocks.Side)].Where(b => Inside(blocks[b], u, v)).DefaultIfEmpty(-1).Single();
+                    var i = rows[(int)v / TextureBlocks.Side].Where(b => Inside(blocks[b], u, v)).DefaultIfEmpty(-1).Single();
                     for (var shift = 0; shift < 32; shift += 8)
                     {
                         var want = Bilinear(whole, image.Width, image.Height, u - 0.5, v - 0.5, shift);
