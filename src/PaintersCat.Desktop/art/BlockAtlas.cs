@@ -16,7 +16,7 @@ internal static class BlockAtlas
     public static SpriteTexture Make(GraphicsDevice device, RasterImage image, BlockTextures made, out IEnumerable<bool> upload)
     {
         var blocks = made.Blocks;
-        var order = Enumerable.Range(0, blocks.Count).OrderByDescending(i => blocks[i].TextureHeight).ThenBy(i => blocks[i].Y).ThenBy(i => blocks[i].X).ToList();
+        var order = Enumerable.Range(0, blocks.Count).OrderByDescending(i => blocks[i].TextureHeight).ThenByDescending(i => blocks[i].TextureWidth).ThenBy(i => blocks[i].Y).ThenBy(i => blocks[i].X).ToList();
         var width = AtlasWidth(blocks);
         var spots = new List<(int Atlas, int X, int Y, int Block)>(order.Count);
         var heights = new List<int>();

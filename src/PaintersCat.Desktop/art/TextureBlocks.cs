@@ -77,8 +77,8 @@ internal static class TextureBlocks
         return bytes * 10 <= whole * 9 ? joined : null;
     }
 
-    /// <summary>The widest a row of blocks is joined into one: its texture still fits a band of the upload.</summary>
-    public const int WidestJoined = 1024;
+    /// <summary>The widest a row of blocks is joined into one: wider rows would leave longer ends of the atlas shelves empty.</summary>
+    private const int WidestJoined = 512;
 
     /// <summary>
     /// Side by side blocks of the same rows and resolution joined into one: the texels where they met are the same

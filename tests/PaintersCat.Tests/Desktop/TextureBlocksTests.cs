@@ -63,8 +63,9 @@ public sealed class TextureBlocksTests
         var blocks = image.Blocks!.Blocks;
         bool Near(TextureBlock b) => b.Y <= 302 && b.Y + b.Height >= 299;
         Assert.All(blocks.Where(Near), b => Assert.Equal((1, false), (b.Factor, b.Uniform)));
-        // Side by side along the line, they are joined into one draw.
-        Assert.Equal(Wide, Assert.Single(blocks, Near).Width);
+        // Side by side along the line, they are joined: two draws across the picture.
+        Assert.Equal(Wide, blocks.Where(Near).Sum(b => b.Width));
+        Assert.Equal(2, blocks.Count(Near));
         Assert.All(blocks.Where(b => !Near(b)), b => Assert.True(b.Uniform || b.Factor > 1, $"{b} keeps every pixel"));
         AssertDrawsTheSame(whole, image.Blocks);
     }
