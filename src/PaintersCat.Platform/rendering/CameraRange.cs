@@ -10,9 +10,7 @@ public sealed record CameraRange(Camera Camera, float MinX, float MaxX)
 {
     public static CameraRange? Of(SceneReferences scene)
     {
-        var mains = scene.Objects.Select(o => o.GetComponent<Camera>()).Where(c => c is { IsMain: true }).ToList();
-        if (mains.Count != 1) return null;
-        var camera = mains[0]!;
+        if (SingleMainCamera(scene) is not { } camera) return null;
         for (var t = camera.Transform; t != null; t = t.Parent)
             if (scene.IsHeld(t.GameObject) || !t.GameObject.Components.All(StandsStill.Keeps)) return null;
         float x = camera.Transform.Position.X, min = x, max = x;
@@ -24,6 +22,13 @@ public sealed record CameraRange(Camera Camera, float MinX, float MaxX)
                 max = MathF.Max(max, follow.MaxX);
             }
         return new CameraRange(camera, min, max);
+    }
+
+    /// <summary>The scene's main camera, when it has exactly one.</summary>
+    public static Camera? SingleMainCamera(SceneReferences scene)
+    {
+        var mains = scene.Objects.Select(o => o.GetComponent<Camera>()).Where(c => c is { IsMain: true }).ToList();
+        return mains.Count == 1 ? mains[0] : null;
     }
 }
 

@@ -18,7 +18,7 @@ public static class SpriteReach
     public static Dictionary<string, PictureRegion> Of(SceneReferences scene)
     {
         var range = CameraRange.Of(scene);
-        var camera = range?.Camera ?? SingleMainCamera(scene);
+        var camera = range?.Camera ?? CameraRange.SingleMainCamera(scene);
         var reach = new Dictionary<string, PictureRegion>(StringComparer.Ordinal);
         var whole = new HashSet<string>(StringComparer.Ordinal);
         foreach (var o in scene.Objects)
@@ -44,12 +44,6 @@ public static class SpriteReach
     /// which is worth it only for much less memory.
     /// </summary>
     public const float LeastLeftOut = 0.25f;
-
-    private static Camera? SingleMainCamera(SceneReferences scene)
-    {
-        var mains = scene.Objects.Select(o => o.GetComponent<Camera>()).Where(c => c is { IsMain: true }).ToList();
-        return mains.Count == 1 ? mains[0] : null;
-    }
 
     /// <summary>The part of the renderer's picture any camera position shows, or null when that cannot be known.</summary>
     private static PictureRegion? Shown(SpriteRenderer r, SceneReferences scene, Camera camera, CameraRange? range)
