@@ -20,6 +20,7 @@ public sealed class MusicStream : IDisposable
     private readonly double gain;
     private readonly bool loop;
     private readonly int headLength;
+    private readonly int tailsLength;
     private float[]? tails;
     private ChunkedMix? round;
 
@@ -46,8 +47,8 @@ public sealed class MusicStream : IDisposable
             ChunkedMix.Mix(batches, loopLength, whole, rate, (start, mix) => mix.CopyTo(kept.AsSpan(start - loopLength)), chunkSamples);
         }
 
-        round = new ChunkedMix(batches, 0, length, rate, chunkSamples);
-        TailsLength = whole - length;
+        round = NewRound();
+        tailsLength = whole - length;
     }
 
     public int SampleRate => Pcm.StandardSampleRate;
@@ -57,8 +58,6 @@ public sealed class MusicStream : IDisposable
 
     /// <summary>The most bytes one <see cref="Read"/> writes.</summary>
     public int MaxReadBytes => Math.Min(chunkSamples, length) * sizeof(short);
-
-    private int TailsLength { get; }
 
     /// <summary>
     /// Writes the next samples as <see cref="Pcm.Data"/> holds them into <paramref name="data"/> (at least
@@ -75,7 +74,7 @@ public sealed class MusicStream : IDisposable
             }
 
             round.Dispose();
-            round = new ChunkedMix(batches, 0, length, Pcm.StandardSampleRate, chunkSamples);
+            round = NewRound();
         }
 
         var start = round.Position;
@@ -96,6 +95,8 @@ public sealed class MusicStream : IDisposable
         }
     }
 
+    private ChunkedMix NewRound() => new(batches, 0, length, SampleRate, chunkSamples);
+
     /// <summary>Adds onto the round's start every round of tails that sounds there, each in turn.</summary>
     private void FoldTails(int start, Span<float> mix)
     {
@@ -104,7 +105,7 @@ public sealed class MusicStream : IDisposable
         {
             var at = start + i;
             var sample = mix[i];
-            for (var tail = at; tail < TailsLength; tail += length)
+            for (var tail = at; tail < tailsLength; tail += length)
             {
                 sample += tails![tail];
             }
