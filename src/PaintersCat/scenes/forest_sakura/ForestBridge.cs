@@ -82,10 +82,9 @@ public sealed class ForestBridgeLeaves : Behaviour
     /// <summary>How many leaves are ever made: a leaf's fall and drift must end within this many delays. Even, so a leaf keeps its side.</summary>
     public int leavesMade = 8;
 
-    // Made as the scene starts, hidden, so a leaf that falls mid-play makes nothing; the first of them fall in turn.
+    // Made as the scene starts, hidden, so a leaf that falls mid-play makes nothing; they fall in turn, round and round.
     private readonly List<GameObject> leaves = new();
-    private int fallen;
-    private int oldest;
+    private int falls;
 
     public override void OnStart()
     {
@@ -105,10 +104,10 @@ public sealed class ForestBridgeLeaves : Behaviour
         xRandom = Engine.Random.Range(xMin, xMax);
         yRandom = Engine.Random.Range(MathF.Min(yMin, yMax), MathF.Max(yMin, yMax));
         var at = new Vector3(xRandom, yRandom, 0f);
-        if (fallen < leaves.Count)
+        var leaf = leaves[falls % leaves.Count];
+        leaf.Transform.Position = at;
+        if (falls++ < leaves.Count)
         {
-            var leaf = leaves[fallen++];
-            leaf.Transform.Position = at;
             leaf.SetActive(true);
             if (boolRight)
             {
@@ -118,9 +117,6 @@ public sealed class ForestBridgeLeaves : Behaviour
         }
         else
         {
-            var leaf = leaves[oldest];
-            oldest = (oldest + 1) % leaves.Count;
-            leaf.Transform.Position = at;
             // The fall plays in either of two states; switching between them starts it from its beginning.
             var ani = leaf.GetComponent<Animator>();
             ani?.SetInteger("position", 1 - ani.GetInteger("position"));
