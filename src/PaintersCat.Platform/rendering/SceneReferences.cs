@@ -25,7 +25,7 @@ public sealed class SceneReferences
     public SceneReferences(IEnumerable<GameObject> roots, ResourceStore resources)
     {
         this.resources = resources;
-        foreach (var root in roots) AddTree(root, Objects);
+        foreach (var root in roots) AddTree(root);
         foreach (var o in Objects) Look(o, inTreeObject: true, shows: true);
     }
 
@@ -41,11 +41,11 @@ public sealed class SceneReferences
     /// <summary>Whether the picture is used other than as the own sprite of a renderer in the tree.</summary>
     public bool IsLoose(Sprite sprite) => loose.Contains(sprite.Name);
 
-    private void AddTree(GameObject o, List<GameObject> into)
+    private void AddTree(GameObject o)
     {
         if (o.IsDestroyed || !inTree.Add(o)) return;
-        into.Add(o);
-        foreach (var child in o.Transform) AddTree(child.GameObject, into);
+        Objects.Add(o);
+        foreach (var child in o.Transform) AddTree(child.GameObject);
     }
 
     // Objects looked at, and whether what they show was taken as shown then.
