@@ -60,15 +60,24 @@ public sealed class ArtCache(GraphicsDevice device, PictureCache? pictures = nul
     /// A picture at the pixel scale, only the part its scene can show, its transparent borders left off what goes to the
     /// GPU, and, when large, cut into blocks for it.
     /// </summary>
-    internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale) =>
-        art.Rasterize(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), reach: sprite.Reach)
-            .TrimTransparentBorders().PlanBlocks(art.Path);
+    internal static RasterImage Rasterize(SvgArt art, Sprite sprite, float scale)
+    {
+        var (width, height) = RasterSize(sprite, scale);
+        return art.Rasterize(width, height, reach: sprite.Reach).TrimTransparentBorders().PlanBlocks(art.Path);
+    }
+
+    /// <summary>The whole raster's size in pixels for a sprite at the pixel scale (before its reach leaves parts out).</summary>
+    private static (int Width, int Height) RasterSize(Sprite sprite, float scale) =>
+        (RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale));
 
     private static int RasterSide(float side, float scale) => Math.Max(1, (int)MathF.Ceiling(side * scale - 1e-3f));
 
     /// <summary>The bytes a sprite's picture takes while it is rasterised and until it is on the GPU.</summary>
-    internal static long RasterBytes(Sprite sprite, float scale) =>
-        SvgArt.ShownPixels(RasterSide(sprite.PixelWidth * sprite.RasterScale, scale), RasterSide(sprite.PixelHeight * sprite.RasterScale, scale), reach: sprite.Reach).ByteCount;
+    internal static long RasterBytes(Sprite sprite, float scale)
+    {
+        var (width, height) = RasterSize(sprite, scale);
+        return SvgArt.ShownPixels(width, height, sprite.Reach).ByteCount;
+    }
 
     /// <summary>Whether a picture made for <paramref name="held"/> shows all that <paramref name="wanted"/> can show.</summary>
     private static bool Covers(Sprite held, Sprite wanted) =>
