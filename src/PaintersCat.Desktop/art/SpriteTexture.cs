@@ -11,14 +11,15 @@ namespace PaintersCat.Platform.Desktop;
 /// </summary>
 public sealed class SpriteTexture : IDisposable
 {
-    private readonly (Texture2D Texture, Rectangle Source, Rectangle Place)[] pieces;
+    // Each piece with how far its texels are stretched over its place (1 unless the piece was reduced).
+    private readonly (Texture2D Texture, Rectangle Source, Rectangle Place, Vector2 Stretch)[] pieces;
     private readonly Texture2D[] owned;
     private readonly Action? release;
     private bool disposed;
 
     private SpriteTexture((Texture2D, Rectangle, Rectangle)[] pieces, Texture2D[] owned, int width, int height, Action? release, bool opaque)
     {
-        this.pieces = pieces;
+        this.pieces = [.. pieces.Select(p => (p.Item1, p.Item2, p.Item3, new Vector2((float)p.Item3.Width / p.Item2.Width, (float)p.Item3.Height / p.Item2.Height)))];
         this.owned = owned;
         this.release = release;
         Width = width;
@@ -80,15 +81,15 @@ public sealed class SpriteTexture : IDisposable
         var pivotInQuad = new Vector2((flipX ? 1f - pivot.X : pivot.X) * Width, (flipY ? pivot.Y : 1f - pivot.Y) * Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var view = batch.GraphicsDevice.Viewport;
-        foreach (var (texture, source, place) in pieces)
+        foreach (var (texture, source, place, stretch) in pieces)
         {
             var qx = flipX ? Width - place.X - place.Width : place.X;
             var qy = flipY ? Height - place.Y - place.Height : place.Y;
+            var origin = pivotInQuad - new Vector2(qx, qy);
             // A wide layer's blocks off the view are not drawn (an unturned one's are easily told).
-            if (rotation == 0f && OffView(position - (pivotInQuad - new Vector2(qx, qy)) * scale, new Vector2(place.Width, place.Height) * scale, view)) continue;
+            if (rotation == 0f && OffView(position - origin * scale, new Vector2(place.Width, place.Height) * scale, view)) continue;
             // A reduced piece: its texels stretched over its place, the origin counted in its own texels.
-            var stretch = new Vector2((float)place.Width / source.Width, (float)place.Height / source.Height);
-            batch.Draw(texture, position, source, tint, rotation, (pivotInQuad - new Vector2(qx, qy)) / stretch, scale * stretch, effects, 0f);
+            batch.Draw(texture, position, source, tint, rotation, origin / stretch, scale * stretch, effects, 0f);
         }
     }
 
