@@ -13,7 +13,7 @@ namespace PaintersCat.Platform;
 /// </summary>
 public sealed class SceneReferences
 {
-    private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly Dictionary<Type, ComponentKind> Kinds = new();
 
     private readonly HashSet<GameObject> inTree = new();
     private readonly HashSet<GameObject> held = new();
@@ -61,10 +61,11 @@ public sealed class SceneReferences
         looked[o] = shows;
         foreach (var c in o.Components)
         {
-            if (c.GetType().GetCustomAttribute<MovesObjectsNamedAttribute>() is { } moves) namesMoved.UnionWith(moves.Names);
+            var kind = KindOf(c.GetType());
+            if (kind.NamesMoved is { } moved) namesMoved.UnionWith(moved);
             if (c is SpriteRenderer { Sprite: { } own }) Use(own, shows, loosely: !inTreeObject);
             if (c is Animator { Controller: { } controller }) AddFrames(controller, shows);
-            foreach (var f in FieldsOf(c.GetType()))
+            foreach (var f in kind.Fields)
             {
                 if (c is SpriteRenderer && f.FieldType == typeof(Sprite)) continue;
                 Note(c, f.GetValue(c), shows);
@@ -116,21 +117,26 @@ public sealed class SceneReferences
         if (shows && s.SourcePath != null) sprites.TryAdd(s.SourcePath, s);
     }
 
-    /// <summary>The fields (public or not, also of base classes) that may hold pictures or objects.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
+    /// <summary>
+    /// What a kind of component may hold: the fields (public or not, also of base classes) that may hold pictures or
+    /// objects, and the names of the objects it moves. Read once a kind.
+    /// </summary>
+    private static ComponentKind KindOf(Type type)
     {
-        lock (Fields)
+        lock (Kinds)
         {
-            if (Fields.TryGetValue(type, out var fields)) return fields;
+            if (Kinds.TryGetValue(type, out var kind)) return kind;
             var list = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
                     if (MayHold(f.FieldType)) list.Add(f);
-            fields = [.. list];
-            Fields[type] = fields;
-            return fields;
+            kind = new ComponentKind([.. list], type.GetCustomAttribute<MovesObjectsNamedAttribute>()?.Names);
+            Kinds[type] = kind;
+            return kind;
         }
     }
+
+    private sealed record ComponentKind(FieldInfo[] Fields, IReadOnlyList<string>? NamesMoved);
 
     private static bool MayHold(Type t) =>
         t == typeof(Sprite) || t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t)
